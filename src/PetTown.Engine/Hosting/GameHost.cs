@@ -1,0 +1,214 @@
+using PetTown.Engine.Backends;
+using PetTown.Engine.Content;
+using PetTown.Engine.Input;
+using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
+using PetTown.Engine.Scheduling;
+using PetTown.Engine.Time;
+
+namespace PetTown.Engine.Hosting;
+
+/// <summary>
+/// One running game: its world of objects, clocks, scheduler, resources and backend. Creating a
+/// host resets all process-wide state and makes it <see cref="Current"/>.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    static GameHost? current;
+
+    readonly List<EngineSystem> systems = new();
+    float fixedAccumulator;
+    bool focus = true;
+    bool minimized;
+
+    public GameHost(GameHostOptions? options = null)
+    {
+        options ??= new GameHostOptions();
+        current?.Dispose();
+        ProcessState.ResetAll();
+        Log.ResetCounts();
+
+        Backend = options.Backend ?? new HeadlessBackend();
+        FixedFrameTime = options.FixedFrameTime || Backend.IsHeadless;
+        Random = new System.Random(options.Seed);
+        Seed = options.Seed;
+        // The one place the host machine's clock is read: the default starting moment.
+        WallClock = new FrameWallClock(options.Now ?? TimeProvider.System.GetLocalNow(), options.TimeZone);
+        Clock = new GameClock();
+        World = new World();
+        Scenes = new SceneManager(World);
+        MainThread = new MainThreadQueue();
+        Delays = new WallClockScheduler(WallClock);
+        Coroutines = new CoroutineRunner();
+        Resources = new ResourceRegistry();
+        DataDirectory = options.DataDirectory;
+        current = this;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
+    public static GameHost? Current => current;
+
+    public static GameHost Require() => current ?? throw new InvalidOperationException("no game host is running");
+
+    public IBackend Backend { get; }
+    public World World { get; }
+    public SceneManager Scenes { get; }
+    public GameClock Clock { get; }
+    public FrameWallClock WallClock { get; }
+    public System.Random Random { get; }
+    public int Seed { get; }
+    public MainThreadQueue MainThread { get; }
+    public WallClockScheduler Delays { get; }
+    public CoroutineRunner Coroutines { get; }
+    public ResourceRegistry Resources { get; }
+    public string? DataDirectory { get; }
+
+    /// <summary>Frames count exactly the fixed frame time (headless, or scripted).</summary>
+    public bool FixedFrameTime { get; set; }
+
+    /// <summary>The pointer as read at the start of this frame.</summary>
+    public PointerState Pointer { get; private set; }
+
+    public bool HasFocus => focus;
+
+    public bool IsPaused => minimized;
+
+    public bool IsDisposed { get; private set; }
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.Host = this;
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>
+    /// One frame: clocks advance; input is read and dispatched; pending starts run; fixed steps
+    /// (components, then systems); per-frame updates; due wall-clock delays, awaited
+    /// continuations and coroutines; systems' post-update (tweens); late updates; drawing;
+    /// deferred destruction; scene switches.
+    /// </summary>
+    public void Step()
+    {
+        float real = Backend.BeginFrame(out var pointer);
+        if (FixedFrameTime)
+            real = GameClock.FixedFrameTime;
+        Pointer = pointer;
+        Clock.Advance(real);
+        WallClock.Advance(TimeSpan.FromSeconds(Clock.UnscaledDeltaTime));
+        TrackWindowState();
+
+        foreach (var s in systems) Guard(s, static x => x.EarlyUpdate());
+        World.RunStarts();
+
+        fixedAccumulator += Clock.DeltaTime;
+        int steps = 0;
+        float fixedDt = Clock.FixedDeltaTime;
+        while (fixedAccumulator >= fixedDt - 1e-6f && steps < MaxFixedStepsPerFrame)
+        {
+            World.RunFixedUpdate();
+            foreach (var s in systems) GuardFixed(s, fixedDt);
+            fixedAccumulator -= fixedDt;
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame)
+            fixedAccumulator = 0f; // behind by more than the cap: drop the rest rather than spiral
+
+        World.RunStarts();
+        World.RunUpdate();
+        Delays.RunDue();
+        MainThread.Drain();
+        Coroutines.Step();
+        foreach (var s in systems) Guard(s, static x => x.PostUpdate());
+        World.RunLateUpdate();
+        foreach (var s in systems) Guard(s, static x => x.Render());
+        Backend.EndFrame();
+
+        World.FlushDestroyQueue();
+        Scenes.Advance();
+        foreach (var s in systems) Guard(s, static x => x.EndFrame());
+    }
+
+    /// <summary>Catch-up cap of fixed steps in one frame (0.5 s at 60 steps a second).</summary>
+    public const int MaxFixedStepsPerFrame = 30;
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            Step();
+    }
+
+    /// <summary>Runs frames until at least this much game time has passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        double until = Clock.TimeSinceStart + seconds - 1e-6;
+        while (Clock.TimeSinceStart < until)
+            Step();
+    }
+
+    /// <summary>Moves the wall clock forward without running frames (a player away for a while).</summary>
+    public void AdvanceWallClock(TimeSpan delta) => WallClock.Advance(delta);
+
+    /// <summary>Window focus gained or lost: reaches every live component's focus call.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        if (focus == hasFocus) return;
+        focus = hasFocus;
+        World.BroadcastFocus(hasFocus);
+    }
+
+    /// <summary>Window minimised or restored: reaches every live component's pause call.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (minimized == paused) return;
+        minimized = paused;
+        World.BroadcastPause(paused);
+    }
+
+    void TrackWindowState()
+    {
+        if (Backend.IsHeadless)
+            return;
+        SetFocus(Backend.HasFocus);
+        SetPaused(Backend.IsMinimized);
+    }
+
+    static void Guard(EngineSystem s, Action<EngineSystem> call)
+    {
+        try { call(s); }
+        catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+    }
+
+    static void GuardFixed(EngineSystem s, float dt)
+    {
+        try { s.FixedStep(dt); }
+        catch (Exception e) { Log.Exception(e, s.GetType().Name); }
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        foreach (var s in systems)
+            Guard(s, static x => x.Shutdown());
+        foreach (var scene in World.LoadedScenes.ToArray())
+            foreach (var root in scene.RootObjects.ToArray())
+                World.DestroyNow(root);
+        Coroutines.Clear();
+        Delays.Clear();
+        Backend.Dispose();
+        if (ReferenceEquals(current, this))
+        {
+            current = null;
+            if (SynchronizationContext.Current == MainThread)
+                SynchronizationContext.SetSynchronizationContext(null);
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Scheduling;
+
+namespace PetTown.Engine.Scene;
+
+/// <summary>
+/// A piece of behaviour or data on a <see cref="GameObject"/>.
+///
+/// Lifecycle, as the world calls it:
+/// <list type="bullet">
+/// <item><see cref="Awake"/>: once, when the object is first active in the hierarchy (at creation
+/// for active objects, at first activation for objects stored inactive, after a scene builder
+/// has finished for scene content). It runs even when the component itself is disabled.</item>
+/// <item><see cref="OnEnable"/>: each time the component becomes enabled while its object is
+/// active in the hierarchy (after Awake on the first time).</item>
+/// <item><see cref="Start"/>: once, before the component's first <see cref="Update"/>, at the next
+/// update phase after it is first enabled and active.</item>
+/// <item><see cref="FixedUpdate"/>, <see cref="Update"/>, <see cref="LateUpdate"/>: every fixed step
+/// or frame while enabled and active, after Start.</item>
+/// <item><see cref="OnDisable"/>: when it stops being enabled and active (its own flag, its object or
+/// an ancestor deactivated, or destruction).</item>
+/// <item><see cref="OnDestroy"/>: once, when destroyed, if it was awoken.</item>
+/// <item><see cref="OnApplicationFocus"/> and <see cref="OnApplicationPause"/>: window focus and
+/// minimise, for enabled and active components.</item>
+/// </list>
+/// A failure inside any of these is logged with the object's name and the frame goes on.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    bool enabled = true;
+
+    internal GameObject? owner;
+    internal bool awoken;
+    internal bool started;
+    internal bool live;          // OnEnable has run and OnDisable has not
+    internal bool startQueued;
+    internal int updateSlot = -1;
+    internal int lateSlot = -1;
+    internal int fixedSlot = -1;
+
+    public GameObject GameObject => owner ?? throw new InvalidOperationException("component is not attached");
+
+    public Transform Transform => GameObject.Transform;
+
+    public override string Name
+    {
+        get => owner?.Name ?? GetType().Name;
+        set { if (owner is not null) owner.Name = value; }
+    }
+
+    public string Tag => GameObject.Tag;
+
+    /// <summary>The component's own switch, separate from its object's active flag.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || this is Transform)
+                return;
+            enabled = value;
+            owner?.World?.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Enabled, and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && owner is not null && !IsDestroyed && owner.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>Called on a fresh copy after a template was cloned and its references remapped.</summary>
+    protected internal virtual void OnCloned(Component source) { }
+
+    internal Component CloneShallow()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.AssignNewInstanceId();
+        copy.IsDestroyed = false;
+        copy.owner = null;
+        copy.awoken = copy.started = copy.live = copy.startQueued = false;
+        copy.updateSlot = copy.lateSlot = copy.fixedSlot = -1;
+        return copy;
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Runs a coroutine owned by this component; it stops when the object is deactivated or destroyed.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => GameHost.Require().Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine) => GameHost.Current?.Coroutines.Stop(routine);
+
+    public void StopAllCoroutines() => GameHost.Current?.Coroutines.StopAll(this);
+}

@@ -1,0 +1,244 @@
+using PetTown.Engine.Hosting;
+
+namespace PetTown.Engine.Scene;
+
+/// <summary>
+/// A node of the scene: a name, a tag, a layer, an active flag, a transform and components.
+/// New objects are created active at the root of the active scene.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    string name;
+    bool activeSelf = true;
+    internal readonly List<Component> components = new(4);
+    internal SceneInstance? scene;   // set for root objects only
+    internal World? world;
+    internal bool wakePending;
+
+    public GameObject(string name = "GameObject") : this(name, GameHost.Current?.World, true) { }
+
+    public GameObject(string name, params Type[] componentTypes) : this(name)
+    {
+        foreach (var t in componentTypes)
+            AddComponent(t);
+    }
+
+    internal GameObject(string name, World? world, bool attachAsRoot)
+    {
+        this.name = name;
+        this.world = world;
+        Transform = new Transform();
+        Transform.owner = this;
+        components.Add(Transform);
+        if (attachAsRoot)
+            world?.AddRoot(this, null);
+    }
+
+    public override string Name
+    {
+        get => name;
+        set => name = value ?? "";
+    }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Layer number 0–31; names are mapped by <see cref="Layers"/>.</summary>
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    internal World? World => world;
+
+    public SceneInstance? Scene => Transform.Root.GameObject.scene;
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            for (var t = Transform; t is not null; t = t.parent)
+                if (!t.GameObject.activeSelf)
+                    return false;
+            return true;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    /// <summary>Shows or hides the object; does nothing on a destroyed object.</summary>
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed || activeSelf == value)
+            return;
+        bool was = ActiveInHierarchy;
+        activeSelf = value;
+        world?.AfterHierarchyChange(this, was);
+    }
+
+    internal void SetActiveSilently(bool value) => activeSelf = value;
+
+    public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type == typeof(Transform))
+            throw new ArgumentException($"{type.Name} is not a component that can be added", nameof(type));
+        return Attach((Component)Activator.CreateInstance(type)!);
+    }
+
+    Component Attach(Component c)
+    {
+        if (IsDestroyed)
+            throw new InvalidOperationException($"cannot add {c.GetType().Name} to destroyed object {name}");
+        c.owner = this;
+        components.Add(c);
+        world?.OnComponentAdded(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed)
+                return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+                return c;
+        return null;
+    }
+
+    /// <summary>A component by type name (the class's own name or any base class's name).</summary>
+    public Component? GetComponent(string typeName)
+    {
+        foreach (var c in components)
+        {
+            if (c.IsDestroyed) continue;
+            for (var t = c.GetType(); t is not null && t != typeof(EngineObject); t = t.BaseType)
+                if (t.Name == typeName)
+                    return c;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed)
+                results.Add(t);
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    /// <summary>First match on this object or its descendants, depth first, children in order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return null;
+        var own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        foreach (var child in Transform.children)
+        {
+            if (!includeInactive && !child.GameObject.activeSelf)
+                continue;
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !activeSelf)
+            return;
+        GetComponents(list);
+        foreach (var child in Transform.children)
+            child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    /// <summary>First match on this object or up its parents.</summary>
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null)
+                return c;
+        }
+        return null;
+    }
+
+    // ---- whole-world operations
+
+    /// <summary>Copies a template (or a live object) with its children and components.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
+        GameHost.Require().World.Clone(original, parent, worldPositionStays);
+
+    public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
+    {
+        var copy = Instantiate(original.GameObject, parent, worldPositionStays);
+        var index = original.GameObject.components.IndexOf(original);
+        return (T)copy.components[index];
+    }
+
+    /// <summary>Destroys at the end of the frame. Null or already destroyed: nothing.</summary>
+    public static void Destroy(EngineObject? obj)
+    {
+        if (!IsAlive(obj)) return;
+        GameHost.Current?.World.QueueDestroy(obj!);
+    }
+
+    /// <summary>Destroys at once.</summary>
+    public static void DestroyImmediate(EngineObject? obj)
+    {
+        if (!IsAlive(obj)) return;
+        var world = GameHost.Current?.World;
+        if (world is not null)
+            world.DestroyNow(obj!);
+        else
+            World.DestroyDetached(obj!);
+    }
+
+    /// <summary>Keeps the object's root across scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject go) => GameHost.Current?.World.MakePersistent(go);
+
+    /// <summary>The first active object with that name, in any loaded scene.</summary>
+    public static GameObject? Find(string name) => GameHost.Current?.World.FindActive(name);
+
+    /// <summary>The first active object whose slash path from its root equals or ends with the path.</summary>
+    public static GameObject? FindByPath(string path) => GameHost.Current?.World.FindActiveByPath(path);
+
+    public static T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class =>
+        GameHost.Current?.World.FindFirstOfType<T>(includeInactive);
+
+    public static List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class =>
+        GameHost.Current?.World.FindAllOfType<T>(includeInactive) ?? new List<T>();
+}

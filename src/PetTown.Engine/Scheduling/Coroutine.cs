@@ -1,0 +1,23 @@
+using System.Collections;
+
+namespace PetTown.Engine.Scheduling;
+
+/// <summary>A running coroutine: yield it from another coroutine to wait for its end.</summary>
+public sealed class Coroutine : IYieldInstruction
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal IYieldInstruction? waitingOn;
+    internal bool firstStepDone;
+
+    internal Coroutine(Scene.Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        stack.Push(routine);
+    }
+
+    public Scene.Component Owner { get; }
+
+    public bool IsDone { get; internal set; }
+
+    public bool KeepWaiting => !IsDone;
+}
