@@ -2,6 +2,7 @@ using PetTown.Engine.Hosting;
 
 namespace PetTown.Engine.Tests;
 
+[Collection("Host")]
 public class SmokeTests
 {
     [Fact]
