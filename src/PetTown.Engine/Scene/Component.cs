@@ -67,19 +67,41 @@ public abstract class Component : EngineObject
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && owner is not null && !IsDestroyed && owner.ActiveInHierarchy;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
-    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationPause(bool paused) { }
 
     /// <summary>Called on a fresh copy after a template was cloned and its references remapped.</summary>
-    protected internal virtual void OnCloned(Component source) { }
+    protected virtual void OnCloned(Component source) { }
+
+    internal enum Phase { Awake, Enable, Start, Update, Late, Fixed, Disable, Destroy, FocusGained, FocusLost, Paused, Resumed, Cloned }
+
+    internal void Run(Phase phase, Component? source = null)
+    {
+        switch (phase)
+        {
+            case Phase.Awake: Awake(); break;
+            case Phase.Enable: OnEnable(); break;
+            case Phase.Start: Start(); break;
+            case Phase.Update: Update(); break;
+            case Phase.Late: LateUpdate(); break;
+            case Phase.Fixed: FixedUpdate(); break;
+            case Phase.Disable: OnDisable(); break;
+            case Phase.Destroy: OnDestroy(); break;
+            case Phase.FocusGained: OnApplicationFocus(true); break;
+            case Phase.FocusLost: OnApplicationFocus(false); break;
+            case Phase.Paused: OnApplicationPause(true); break;
+            case Phase.Resumed: OnApplicationPause(false); break;
+            case Phase.Cloned: OnCloned(source!); break;
+        }
+    }
 
     internal Component CloneShallow()
     {

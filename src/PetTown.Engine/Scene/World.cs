@@ -132,7 +132,7 @@ public sealed class World
         if (!c.awoken)
         {
             c.awoken = true;
-            Call(c, Phase.Awake);
+            Call(c, Component.Phase.Awake);
         }
         if (!c.IsDestroyed && c.Enabled && !c.live && c.GameObject.ActiveInHierarchy)
             Enable(c);
@@ -188,7 +188,7 @@ public sealed class World
     {
         if (c.live) return;
         c.live = true;
-        Call(c, Phase.Enable);
+        Call(c, Component.Phase.Enable);
         if (!c.live || c.IsDestroyed)
             return;
         if (c.started)
@@ -205,7 +205,7 @@ public sealed class World
         if (!c.live) return;
         c.live = false;
         Unregister(c);
-        Call(c, Phase.Disable);
+        Call(c, Component.Phase.Disable);
     }
 
     void Register(Component c)
@@ -237,7 +237,7 @@ public sealed class World
                 if (c.IsDestroyed || !c.live || c.started)
                     continue;
                 c.started = true;
-                Call(c, Phase.Start);
+                Call(c, Component.Phase.Start);
                 if (c.live && !c.IsDestroyed)
                     Register(c);
             }
@@ -245,11 +245,11 @@ public sealed class World
         }
     }
 
-    internal void RunFixedUpdate() => Run(fixedUpdates, Phase.Fixed);
-    internal void RunUpdate() => Run(updates, Phase.Update);
-    internal void RunLateUpdate() => Run(lateUpdates, Phase.Late);
+    internal void RunFixedUpdate() => Run(fixedUpdates, Component.Phase.Fixed);
+    internal void RunUpdate() => Run(updates, Component.Phase.Update);
+    internal void RunLateUpdate() => Run(lateUpdates, Component.Phase.Late);
 
-    void Run(ComponentList list, Phase phase)
+    void Run(ComponentList list, Component.Phase phase)
     {
         list.iterating++;
         var items = list.items;
@@ -263,11 +263,11 @@ public sealed class World
         list.CompactIfIdle();
     }
 
-    internal void BroadcastFocus(bool focus) => Broadcast(focus ? Phase.FocusGained : Phase.FocusLost);
+    internal void BroadcastFocus(bool focus) => Broadcast(focus ? Component.Phase.FocusGained : Component.Phase.FocusLost);
 
-    internal void BroadcastPause(bool paused) => Broadcast(paused ? Phase.Paused : Phase.Resumed);
+    internal void BroadcastPause(bool paused) => Broadcast(paused ? Component.Phase.Paused : Component.Phase.Resumed);
 
-    void Broadcast(Phase phase)
+    void Broadcast(Component.Phase phase)
     {
         var targets = new List<Component>();
         foreach (var scene in loaded)
@@ -320,7 +320,7 @@ public sealed class World
             case Component c:
                 Disable(c);
                 if (c.awoken)
-                    Call(c, Phase.Destroy);
+                    Call(c, Component.Phase.Destroy);
                 c.IsDestroyed = true;
                 c.GameObject.components.Remove(c);
                 Unregister(c);
@@ -344,7 +344,7 @@ public sealed class World
     {
         foreach (var c in go.components.ToArray())
             if (c.awoken && !c.IsDestroyed && c is not Transform)
-                Call(c, Phase.Destroy);
+                Call(c, Component.Phase.Destroy);
         foreach (var t in go.Transform.children.ToArray())
             CallDestroyTree(t.GameObject);
     }
@@ -502,7 +502,7 @@ public sealed class World
                 Remap(c, map);
         foreach (var (src, dst) in map)
             if (dst is Component c && c is not Transform)
-                Guard(c, () => c.OnCloned((Component)src));
+                Call(c, Component.Phase.Cloned, (Component)src);
 
         var t = copy.Transform;
         if (parent is not null)
@@ -585,38 +585,16 @@ public sealed class World
 
     // ---- calls
 
-    enum Phase { Awake, Enable, Start, Update, Late, Fixed, Disable, Destroy, FocusGained, FocusLost, Paused, Resumed }
-
-    static void Call(Component c, Phase phase)
+    static void Call(Component c, Component.Phase phase, Component? source = null)
     {
         try
         {
-            switch (phase)
-            {
-                case Phase.Awake: c.Awake(); break;
-                case Phase.Enable: c.OnEnable(); break;
-                case Phase.Start: c.Start(); break;
-                case Phase.Update: c.Update(); break;
-                case Phase.Late: c.LateUpdate(); break;
-                case Phase.Fixed: c.FixedUpdate(); break;
-                case Phase.Disable: c.OnDisable(); break;
-                case Phase.Destroy: c.OnDestroy(); break;
-                case Phase.FocusGained: c.OnApplicationFocus(true); break;
-                case Phase.FocusLost: c.OnApplicationFocus(false); break;
-                case Phase.Paused: c.OnApplicationPause(true); break;
-                case Phase.Resumed: c.OnApplicationPause(false); break;
-            }
+            c.Run(phase, source);
         }
         catch (Exception e)
         {
             Log.Exception(e, $"{c.Name} ({c.GetType().Name}.{phase})");
         }
-    }
-
-    static void Guard(Component c, Action a)
-    {
-        try { a(); }
-        catch (Exception e) { Log.Exception(e, $"{c.Name} ({c.GetType().Name})"); }
     }
 
     // ---- helpers
@@ -634,9 +612,9 @@ public sealed class World
             {
                 if (cache.TryGetValue(t, out var m)) return m;
                 m = Overrides.None;
-                if (Overridden(t, nameof(Component.Update))) m |= Overrides.Update;
-                if (Overridden(t, nameof(Component.LateUpdate))) m |= Overrides.Late;
-                if (Overridden(t, nameof(Component.FixedUpdate))) m |= Overrides.Fixed;
+                if (Overridden(t, "Update")) m |= Overrides.Update;
+                if (Overridden(t, "LateUpdate")) m |= Overrides.Late;
+                if (Overridden(t, "FixedUpdate")) m |= Overrides.Fixed;
                 cache[t] = m;
                 return m;
             }
