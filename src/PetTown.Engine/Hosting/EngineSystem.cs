@@ -17,6 +17,9 @@ public abstract class EngineSystem
     /// <summary>After the per-frame updates, coroutines and awaited sequences: tweens.</summary>
     protected internal virtual void PostUpdate() { }
 
+    /// <summary>After the late updates, before drawing: fill draw lists (the interface).</summary>
+    protected internal virtual void PreRender() { }
+
     /// <summary>After the late updates: drawing.</summary>
     protected internal virtual void Render() { }
 

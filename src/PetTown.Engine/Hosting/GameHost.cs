@@ -2,6 +2,7 @@ using PetTown.Engine.Backends;
 using PetTown.Engine.Content;
 using PetTown.Engine.Input;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Scheduling;
 using PetTown.Engine.Time;
@@ -63,6 +64,9 @@ public sealed class GameHost : IDisposable
     public ResourceRegistry Resources { get; }
     public string? DataDirectory { get; }
 
+    /// <summary>The 2D pass of this frame (the interface), drawn over the 3D scene and cleared after each frame.</summary>
+    public DrawList2D DrawList2D { get; } = new();
+
     /// <summary>Frames count exactly the fixed frame time (headless, or scripted).</summary>
     public bool FixedFrameTime { get; set; }
 
@@ -92,8 +96,8 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// One frame: clocks advance; input is read and dispatched; pending starts run; fixed steps
     /// (components, then systems); per-frame updates; due wall-clock delays, awaited
-    /// continuations and coroutines; systems' post-update (tweens); late updates; drawing;
-    /// deferred destruction; scene switches.
+    /// continuations and coroutines; systems' post-update (tweens); late updates; systems'
+    /// pre-render (draw lists) and render; deferred destruction; scene switches.
     /// </summary>
     public void Step()
     {
@@ -128,7 +132,9 @@ public sealed class GameHost : IDisposable
         Coroutines.Step();
         foreach (var s in systems) Guard(s, static x => x.PostUpdate());
         World.RunLateUpdate();
+        foreach (var s in systems) Guard(s, static x => x.PreRender());
         foreach (var s in systems) Guard(s, static x => x.Render());
+        DrawList2D.Clear();
         Backend.EndFrame();
 
         World.FlushDestroyQueue();

@@ -1,0 +1,132 @@
+using System.Numerics;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
+
+namespace PetTown.Engine.Rendering;
+
+public enum CameraClear { Sky, SolidColor, DepthOnly, Nothing }
+
+/// <summary>
+/// A view of the world. Screen points are pixels with the origin at the top-left, y down; the
+/// z of a screen point is the distance in front of the camera along its forward axis.
+/// </summary>
+public sealed class Camera : Component
+{
+    static readonly List<Camera> enabled = new();
+
+    static Camera()
+    {
+        ProcessState.RegisterReset(static () => enabled.Clear());
+    }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 55f;
+    public float NearClip { get; set; } = 0.1f;
+    public float FarClip { get; set; } = 500f;
+
+    /// <summary>Cameras draw in ascending depth; later ones draw over earlier ones.</summary>
+    public float Depth { get; set; }
+
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view's height in world units, when orthographic.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Layers this camera draws, as a bit mask (all by default).</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public CameraClear ClearFlags { get; set; } = CameraClear.Sky;
+    public Color BackgroundColor { get; set; } = Color.Hex("#6EC6FF");
+
+    /// <summary>The first enabled camera tagged "MainCamera", else none.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in enabled)
+                if (c.GameObject.Tag == "MainCamera" && c.IsActiveAndEnabled)
+                    return c;
+            return null;
+        }
+    }
+
+    public static IReadOnlyList<Camera> AllEnabled => enabled;
+
+    protected override void OnEnable()
+    {
+        if (!enabled.Contains(this)) enabled.Add(this);
+        enabled.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    protected override void OnDisable() => enabled.Remove(this);
+
+    public static Vector2 ScreenSize => GameHost.Current?.Backend.ScreenSize ?? new Vector2(1334, 750);
+
+    public float Aspect
+    {
+        get
+        {
+            var s = ScreenSize;
+            return s.Y <= 0 ? 1f : s.X / s.Y;
+        }
+    }
+
+    float TanHalf => MathF.Tan(FieldOfView * 0.5f * MathF.PI / 180f);
+
+    Vector2 Ndc(Vector2 screen)
+    {
+        var s = ScreenSize;
+        return new Vector2(screen.X / s.X * 2f - 1f, 1f - screen.Y / s.Y * 2f);
+    }
+
+    public Ray ScreenPointToRay(Vector2 screen)
+    {
+        var t = Transform;
+        var n = Ndc(screen);
+        if (Orthographic)
+        {
+            var origin = t.Position + t.Right * (n.X * OrthographicSize * Aspect) + t.Up * (n.Y * OrthographicSize);
+            return new Ray(origin, t.Forward);
+        }
+        float th = TanHalf;
+        var dir = t.Forward + t.Right * (n.X * th * Aspect) + t.Up * (n.Y * th);
+        return new Ray(t.Position, Vector3.Normalize(dir));
+    }
+
+    /// <summary>Screen pixels (x, y) and the depth in front of the camera (z).</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var t = Transform;
+        var v = world - t.Position;
+        float z = Vector3.Dot(v, t.Forward);
+        float x, y;
+        if (Orthographic)
+        {
+            x = Vector3.Dot(v, t.Right) / (OrthographicSize * Aspect);
+            y = Vector3.Dot(v, t.Up) / OrthographicSize;
+        }
+        else
+        {
+            float th = TanHalf;
+            float zz = MathF.Abs(z) < 1e-6f ? 1e-6f : z;
+            x = Vector3.Dot(v, t.Right) / (zz * th * Aspect);
+            y = Vector3.Dot(v, t.Up) / (zz * th);
+        }
+        var s = ScreenSize;
+        return new Vector3((x + 1f) * 0.5f * s.X, (1f - y) * 0.5f * s.Y, z);
+    }
+
+    /// <summary>The world point at screen (x, y) and depth z in front of the camera.</summary>
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var t = Transform;
+        var n = Ndc(new Vector2(screen.X, screen.Y));
+        if (Orthographic)
+            return t.Position + t.Forward * screen.Z + t.Right * (n.X * OrthographicSize * Aspect) + t.Up * (n.Y * OrthographicSize);
+        float th = TanHalf;
+        return t.Position + t.Forward * screen.Z + t.Right * (n.X * th * Aspect * screen.Z) + t.Up * (n.Y * th * screen.Z);
+    }
+
+    /// <summary>View matrix (world to camera, row vectors, camera looking along +z).</summary>
+    public Matrix4x4 ViewMatrix => Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var v) ? v : Matrix4x4.Identity;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace PetTown.Engine.Rendering;
+
+/// <summary>One textured quad of the 2D pass, corners in screen pixels (top-left, top-right, bottom-right, bottom-left).</summary>
+public struct Quad2D
+{
+    public Texture2D Texture;
+    /// <summary>Source rectangle in texture pixels, origin top-left.</summary>
+    public RectF Source;
+    public Vector2 TopLeft, TopRight, BottomRight, BottomLeft;
+    public Color Tint;
+    /// <summary>Optional clip rectangle in screen pixels (scroll views); Width 0 means none.</summary>
+    public RectF Clip;
+    /// <summary>Optional material for custom 2D shaders (the tutorial's circle mask); none draws plainly.</summary>
+    public Material? Material;
+}
+
+/// <summary>
+/// The 2D pass of a frame, drawn over the 3D scene in order. Systems fill it before drawing;
+/// it is cleared after each frame and keeps its storage, so a steady frame allocates nothing.
+/// </summary>
+public sealed class DrawList2D
+{
+    Quad2D[] quads = new Quad2D[256];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<Quad2D> Quads => quads.AsSpan(0, Count);
+
+    public void Add(in Quad2D quad)
+    {
+        if (Count == quads.Length)
+            Array.Resize(ref quads, quads.Length * 2);
+        quads[Count++] = quad;
+    }
+
+    /// <summary>An upright rectangle.</summary>
+    public void AddRect(Texture2D texture, RectF source, RectF dest, Color tint, RectF clip = default, Material? material = null) =>
+        Add(new Quad2D
+        {
+            Texture = texture,
+            Source = source,
+            TopLeft = new Vector2(dest.X, dest.Y),
+            TopRight = new Vector2(dest.XMax, dest.Y),
+            BottomRight = new Vector2(dest.XMax, dest.YMax),
+            BottomLeft = new Vector2(dest.X, dest.YMax),
+            Tint = tint,
+            Clip = clip,
+            Material = material,
+        });
+
+    public void Clear()
+    {
+        Array.Clear(quads, 0, Count);
+        Count = 0;
+    }
+}
