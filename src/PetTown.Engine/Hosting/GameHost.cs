@@ -106,7 +106,7 @@ public sealed class GameHost : IDisposable
             real = GameClock.FixedFrameTime;
         Pointer = pointer;
         Clock.Advance(real);
-        WallClock.Advance(TimeSpan.FromSeconds(Clock.UnscaledDeltaTime));
+        WallClock.AdvanceSeconds(FixedFrameTime ? 1.0 / 60.0 : Clock.UnscaledDeltaTime);
         TrackWindowState();
 
         foreach (var s in systems) Guard(s, static x => x.EarlyUpdate());

@@ -80,8 +80,7 @@ public sealed class CoroutineRunner
                         co.stack.Push(nested);
                         continue;
                     case IYieldInstruction wait:
-                        if (!wait.KeepWaiting)
-                            return; // already satisfied: resume next frame
+                        // Checked from the next frame on, so every wait lasts at least a frame.
                         co.waitingOn = wait;
                         return;
                     default:

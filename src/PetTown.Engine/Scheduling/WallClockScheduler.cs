@@ -31,6 +31,7 @@ public sealed class WallClockScheduler
     internal void RunDue()
     {
         var now = clock.GetUtcNow();
+        frame++;
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -40,7 +41,6 @@ public sealed class WallClockScheduler
                 entries.RemoveAt(i--);
             }
         }
-        frame++;
         if (due.Count == 0)
             return;
         due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));

@@ -20,10 +20,22 @@ public sealed class FrameWallClock : TimeProvider
 
     public override TimeZoneInfo LocalTimeZone => zone;
 
+    double carryTicks;
+
     public void Advance(TimeSpan delta)
     {
         if (delta > TimeSpan.Zero)
             now += delta;
+    }
+
+    /// <summary>Moves on by a number of seconds, keeping the fraction of a tick for the next call so frames add up exactly.</summary>
+    public void AdvanceSeconds(double seconds)
+    {
+        if (seconds <= 0) return;
+        double ticks = seconds * TimeSpan.TicksPerSecond + carryTicks;
+        long whole = (long)Math.Floor(ticks + 1e-6);
+        carryTicks = ticks - whole;
+        now += TimeSpan.FromTicks(whole);
     }
 
     public void Set(DateTimeOffset moment) => now = moment.ToUniversalTime();
