@@ -253,7 +253,7 @@ public sealed class SettingsStore : IDisposable
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT)
         {
-            CloseConnection();
+            // Moved while still open: closing would delete the journal files beside it.
             string aside;
             try
             {
@@ -261,9 +261,11 @@ public sealed class SettingsStore : IDisposable
             }
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
+                CloseConnection();
                 Log.Error($"settings: {path} is not a readable database and cannot be moved aside ({move.Message}); nothing will be saved this run");
                 return;
             }
+            CloseConnection();
             Log.Warning($"settings: {path} is not a readable database ({e.Message}); kept as {aside}, starting a new one");
         }
         catch (SqliteException e)
