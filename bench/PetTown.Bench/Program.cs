@@ -1,10 +1,9 @@
+using BenchmarkDotNet.Running;
+
 namespace PetTown.Bench;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("benchmarks: none yet");
-        return 0;
-    }
+    /// <summary>Runs the benchmarks chosen on the command line (for example --filter '*Save*').</summary>
+    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

@@ -1,0 +1,365 @@
+using Microsoft.Data.Sqlite;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Logging;
+
+namespace PetTown.Engine.Settings;
+
+/// <summary>
+/// The player's key-value settings: texts under keys, kept in one SQLite table
+/// <c>settings(key, value)</c> in <c>settings.db</c> of the data folder. Every write is one
+/// transaction on a WAL journal with <c>synchronous=FULL</c>, so a text is on disk when
+/// <see cref="SetString"/> returns true and a killed process or a power cut leaves the previous
+/// or the new text, never a mix. Values are read once at opening and served from memory, so reads
+/// cannot fail mid-game; a write that fails is logged and answered false, and the caller tries
+/// again at its next change.
+/// </summary>
+public sealed class SettingsStore : IDisposable
+{
+    public const string DatabaseFileName = "settings.db";
+    public const string LockFileName = "settings.db.lock";
+
+    static readonly string[] DatabaseFileSuffixes = ["", "-wal", "-shm"];
+    static SettingsStore? current;
+
+    readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    SqliteConnection? connection;
+    SqliteCommand? upsert;
+    SqliteCommand? delete;
+    FileStream? lockFile;
+    bool disposed;
+
+    static SettingsStore() => ProcessState.RegisterReset(CloseCurrent);
+
+    SettingsStore(string? dataDirectory, bool readOnly)
+    {
+        DataDirectory = dataDirectory;
+        DatabasePath = dataDirectory is null ? null : Path.Combine(dataDirectory, DatabaseFileName);
+        IsReadOnly = readOnly;
+    }
+
+    /// <summary>
+    /// The store the running game saves into. Opened on first use in the running host's data
+    /// folder, or in memory when the host has none (a test that names no folder leaves nothing
+    /// behind). A program or test may install its own after its host has started; starting a new
+    /// host closes it.
+    /// </summary>
+    public static SettingsStore Current
+    {
+        get => current ??= OpenFor(GameHost.Current);
+        set
+        {
+            if (!ReferenceEquals(current, value))
+                current?.Dispose();
+            current = value;
+        }
+    }
+
+    /// <summary>Closes the current store (releasing its lock) so the next use opens a fresh one.</summary>
+    public static void CloseCurrent()
+    {
+        current?.Dispose();
+        current = null;
+    }
+
+    /// <summary>The data folder, or null for a store in memory.</summary>
+    public string? DataDirectory { get; }
+
+    public string? DatabasePath { get; }
+
+    public bool IsReadOnly { get; }
+
+    /// <summary>False when the database could not be opened: nothing is saved this run.</summary>
+    public bool IsAvailable => connection is not null;
+
+    /// <summary>This store holds the data folder's lock file (a running game).</summary>
+    public bool HoldsLock => lockFile is not null;
+
+    /// <summary>
+    /// Called with the key before every write; a hook that throws an <see cref="IOException"/> or a
+    /// <see cref="SqliteException"/> makes that write fail as a full disk would. Tests run as root,
+    /// whom file permissions do not stop, so this is how they reach the failure path.
+    /// </summary>
+    public Action<string>? BeforeWrite { get; set; }
+
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>
+    /// Opens (creating when missing) the store of a data folder and takes its lock. A file that is
+    /// not a database is moved aside with its journal files and a new one is made.
+    /// </summary>
+    public static SettingsStore Open(string dataDirectory)
+    {
+        var store = new SettingsStore(Path.GetFullPath(dataDirectory), readOnly: false);
+        DataFolder.Ensure(store.DataDirectory!);
+        store.TakeLock();
+        store.Connect();
+        return store;
+    }
+
+    /// <summary>
+    /// Reads a data folder's store without changing anything and without its lock (export while a
+    /// game runs). Null, with the reason, when there is no readable database.
+    /// </summary>
+    public static SettingsStore? OpenReadOnly(string dataDirectory, out string? problem)
+    {
+        var store = new SettingsStore(Path.GetFullPath(dataDirectory), readOnly: true);
+        problem = null;
+        if (!File.Exists(store.DatabasePath))
+        {
+            problem = $"there is no {DatabaseFileName} in {store.DataDirectory}";
+            return null;
+        }
+        try
+        {
+            store.Load(ReadOnlyConnectionText(store.DatabasePath!));
+            return store;
+        }
+        catch (SqliteException e)
+        {
+            store.Dispose();
+            problem = $"{store.DatabasePath} cannot be read: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>A store that lives only in memory (no data folder).</summary>
+    public static SettingsStore OpenInMemory()
+    {
+        var store = new SettingsStore(null, readOnly: false);
+        store.Load("Data Source=:memory:");
+        return store;
+    }
+
+    /// <summary>True while a running game (another process, or another store here) holds the folder's lock.</summary>
+    public static bool IsLockedByAnotherProcess(string dataDirectory)
+    {
+        var path = Path.Combine(dataDirectory, LockFileName);
+        if (!File.Exists(path))
+            return false;
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>The text under a key, or <paramref name="defaultValue"/> when the key is absent.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        values.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>Stores a text under a key, durably. False (logged as an error) when it could not be written.</summary>
+    public bool SetString(string key, string value)
+    {
+        if (upsert is null)
+            return Refuse(key);
+        try
+        {
+            BeforeWrite?.Invoke(key);
+            upsert.Parameters[0].Value = key;
+            upsert.Parameters[1].Value = value;
+            upsert.ExecuteNonQuery();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"settings: could not save \"{key}\" in {Where}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            upsert.Parameters[1].Value = DBNull.Value;
+        }
+        values[key] = value;
+        return true;
+    }
+
+    /// <summary>Removes a key, durably. False (logged as an error) when it could not be written.</summary>
+    public bool Delete(string key)
+    {
+        if (delete is null)
+            return Refuse(key);
+        if (!values.ContainsKey(key))
+            return true;
+        try
+        {
+            BeforeWrite?.Invoke(key);
+            delete.Parameters[0].Value = key;
+            delete.ExecuteNonQuery();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"settings: could not delete \"{key}\" in {Where}: {e.Message}");
+            return false;
+        }
+        values.Remove(key);
+        return true;
+    }
+
+    string Where => DatabasePath ?? "memory";
+
+    bool Refuse(string key)
+    {
+        string why = disposed ? "the store is closed" : IsReadOnly ? "the store is read-only" : "the store could not be opened";
+        Log.Error($"settings: \"{key}\" not saved: {why}");
+        return false;
+    }
+
+    static SettingsStore OpenFor(GameHost? host) =>
+        host?.DataDirectory is { } folder ? Open(folder) : OpenInMemory();
+
+    static string ReadWriteConnectionText(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Pooling = false,
+    }.ToString();
+
+    static string ReadOnlyConnectionText(string path) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadOnly,
+        Pooling = false,
+    }.ToString();
+
+    void TakeLock()
+    {
+        var path = Path.Combine(DataDirectory!, LockFileName);
+        try
+        {
+            lockFile = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"settings: cannot hold {path} ({e.Message}); another game may be using this data folder");
+        }
+    }
+
+    void Connect()
+    {
+        var path = DatabasePath!;
+        try
+        {
+            Load(ReadWriteConnectionText(path));
+            return;
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SQLitePCL.raw.SQLITE_NOTADB or SQLitePCL.raw.SQLITE_CORRUPT)
+        {
+            // Moved while still open: closing would delete the journal files beside it.
+            string aside;
+            try
+            {
+                aside = MoveAside(path);
+            }
+            catch (Exception move) when (move is IOException or UnauthorizedAccessException)
+            {
+                CloseConnection();
+                Log.Error($"settings: {path} is not a readable database and cannot be moved aside ({move.Message}); nothing will be saved this run");
+                return;
+            }
+            CloseConnection();
+            Log.Warning($"settings: {path} is not a readable database ({e.Message}); kept as {aside}, starting a new one");
+        }
+        catch (SqliteException e)
+        {
+            CloseConnection();
+            Log.Error($"settings: cannot open {path}: {e.Message}; nothing will be saved this run");
+            return;
+        }
+        try
+        {
+            Load(ReadWriteConnectionText(path));
+        }
+        catch (SqliteException e)
+        {
+            CloseConnection();
+            Log.Error($"settings: cannot create {path}: {e.Message}; nothing will be saved this run");
+        }
+    }
+
+    void Load(string connectionText)
+    {
+        connection = new SqliteConnection(connectionText);
+        connection.Open();
+        if (!IsReadOnly)
+        {
+            Execute("PRAGMA journal_mode=WAL;");
+            Execute("PRAGMA synchronous=FULL;");
+            Execute("CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY, value TEXT NOT NULL);");
+        }
+        values.Clear();
+        using (var read = connection.CreateCommand())
+        {
+            read.CommandText = "SELECT key, value FROM settings;";
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+                values[rows.GetString(0)] = rows.GetString(1);
+        }
+        if (IsReadOnly)
+            return;
+        // One statement is one transaction: the row is whole on disk once it returns.
+        upsert = Prepare("INSERT INTO settings(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", "$key", "$value");
+        delete = Prepare("DELETE FROM settings WHERE key = $key;", "$key");
+    }
+
+    void Execute(string sql)
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    SqliteCommand Prepare(string sql, params string[] parameters)
+    {
+        var command = connection!.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameters)
+            command.Parameters.Add(new SqliteParameter(name, SqliteType.Text));
+        command.Prepare();
+        return command;
+    }
+
+    /// <summary>Moves the database and its journal files to "settings.db.unreadable-&lt;time&gt;"; answers that name.</summary>
+    string MoveAside(string path)
+    {
+        var clock = (TimeProvider?)GameHost.Current?.WallClock ?? TimeProvider.System;
+        var stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var aside = $"{path}.unreadable-{stamp}";
+        for (int n = 2; DatabaseFileSuffixes.Any(s => File.Exists(aside + s)); n++)
+            aside = $"{path}.unreadable-{stamp}-{n}";
+        foreach (var suffix in DatabaseFileSuffixes)
+            if (File.Exists(path + suffix))
+                File.Move(path + suffix, aside + suffix);
+        return aside;
+    }
+
+    void CloseConnection()
+    {
+        upsert?.Dispose();
+        delete?.Dispose();
+        connection?.Dispose();
+        upsert = null;
+        delete = null;
+        connection = null;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        CloseConnection();
+        lockFile?.Dispose();
+        lockFile = null;
+        if (ReferenceEquals(current, this))
+            current = null;
+    }
+}
