@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Threading;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
 
