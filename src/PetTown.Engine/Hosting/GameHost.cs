@@ -104,6 +104,11 @@ public sealed class GameHost : IDisposable
         float real = Backend.BeginFrame(out var pointer);
         if (FixedFrameTime)
             real = GameClock.FixedFrameTime;
+        if (injected is { } inj)
+        {
+            pointer = new PointerState(inj.position, inj.down, inj.down && !injectedWasDown, !inj.down && injectedWasDown);
+            injectedWasDown = inj.down;
+        }
         Pointer = pointer;
         Clock.Advance(real);
         WallClock.AdvanceSeconds(FixedFrameTime ? 1.0 / 60.0 : Clock.UnscaledDeltaTime);
@@ -178,9 +183,24 @@ public sealed class GameHost : IDisposable
         World.BroadcastPause(paused);
     }
 
+    (System.Numerics.Vector2 position, bool down)? injected;
+    bool injectedWasDown;
+
+    /// <summary>
+    /// Drives the pointer from code (play scripts) instead of the backend's device, from the
+    /// next frame on; press and release edges follow from consecutive calls.
+    /// </summary>
+    public void InjectPointer(System.Numerics.Vector2 screenPosition, bool down) => injected = (screenPosition, down);
+
+    /// <summary>
+    /// False while a script decides focus and pause itself; the window's own state is then not
+    /// polled.
+    /// </summary>
+    public bool WindowStateFromBackend { get; set; } = true;
+
     void TrackWindowState()
     {
-        if (Backend.IsHeadless)
+        if (Backend.IsHeadless || !WindowStateFromBackend)
             return;
         SetFocus(Backend.HasFocus);
         SetPaused(Backend.IsMinimized);

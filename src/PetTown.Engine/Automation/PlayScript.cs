@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace PetTown.Engine.Automation;
+
+/// <summary>
+/// Reads a play script: one command a line, "#" starts a comment. A line that cannot be read
+/// fails the whole script with its line number and the reason.
+/// </summary>
+public static class PlayScript
+{
+    public sealed class ParseException(int line, string reason) : Exception($"line {line}: {reason}")
+    {
+        public int Line { get; } = line;
+        public string Reason { get; } = reason;
+    }
+
+    public static List<PlayCommand> Parse(string text)
+    {
+        var commands = new List<PlayCommand>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            commands.Add(ParseLine(i + 1, words));
+        }
+        return commands;
+    }
+
+    static PlayCommand ParseLine(int n, string[] w)
+    {
+        var verb = w[0].ToLowerInvariant();
+        int pos = 1;
+        PlayCommand Done(PlayCommand c)
+        {
+            if (pos != w.Length)
+                throw new ParseException(n, $"unexpected '{w[pos]}' after {verb}");
+            return c;
+        }
+        switch (verb)
+        {
+            case "wait":
+                return Done(new PlayCommand(n, PlayVerb.Wait) { Seconds = Seconds(n, w, ref pos) });
+            case "clock":
+                return Done(new PlayCommand(n, PlayVerb.Clock) { Seconds = Seconds(n, w, ref pos) });
+            case "tap":
+                return Done(new PlayCommand(n, PlayVerb.Tap) { From = Point(n, w, ref pos) });
+            case "press":
+                return Done(new PlayCommand(n, PlayVerb.Press) { From = Point(n, w, ref pos) });
+            case "move":
+                return Done(new PlayCommand(n, PlayVerb.Move) { From = Point(n, w, ref pos) });
+            case "release":
+                return Done(new PlayCommand(n, PlayVerb.Release) { From = Point(n, w, ref pos) });
+            case "drag":
+            {
+                var a = Point(n, w, ref pos);
+                var b = Point(n, w, ref pos);
+                return Done(new PlayCommand(n, PlayVerb.Drag) { From = a, To = b, Seconds = Seconds(n, w, ref pos) });
+            }
+            case "focus":
+                return Done(new PlayCommand(n, PlayVerb.Focus) { Flag = Word(n, w, ref pos, "gained", "lost") });
+            case "pause":
+                return Done(new PlayCommand(n, PlayVerb.Pause) { Flag = Word(n, w, ref pos, "on", "off") });
+            case "screenshot":
+                return Done(new PlayCommand(n, PlayVerb.Screenshot) { File = FileName(n, w, ref pos) });
+            case "dump":
+                return Done(new PlayCommand(n, PlayVerb.Dump) { File = FileName(n, w, ref pos) });
+            default:
+                throw new ParseException(n, $"unknown command '{w[0]}'");
+        }
+    }
+
+    static float Seconds(int n, string[] w, ref int pos)
+    {
+        if (pos >= w.Length)
+            throw new ParseException(n, "missing a number of seconds");
+        if (!float.TryParse(w[pos], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0)
+            throw new ParseException(n, $"'{w[pos]}' is not a number of seconds");
+        pos++;
+        return s;
+    }
+
+    static bool Word(int n, string[] w, ref int pos, string yes, string no)
+    {
+        if (pos >= w.Length)
+            throw new ParseException(n, $"expected {yes} or {no}");
+        var word = w[pos++].ToLowerInvariant();
+        if (word == yes) return true;
+        if (word == no) return false;
+        throw new ParseException(n, $"expected {yes} or {no}, not '{w[pos - 1]}'");
+    }
+
+    static string FileName(int n, string[] w, ref int pos)
+    {
+        if (pos >= w.Length)
+            throw new ParseException(n, "missing a file name");
+        return w[pos++];
+    }
+
+    static ScriptPoint Point(int n, string[] w, ref int pos)
+    {
+        if (pos >= w.Length)
+            throw new ParseException(n, "missing a point (X Y or @NAME)");
+        var first = w[pos];
+        if (first.StartsWith('@'))
+        {
+            var name = first[1..];
+            if (name.Length == 0)
+                throw new ParseException(n, "'@' needs a name");
+            pos++;
+            var offset = Vector2.Zero;
+            if (pos < w.Length && IsSigned(w[pos]))
+            {
+                if (pos + 1 >= w.Length || !IsSigned(w[pos + 1]))
+                    throw new ParseException(n, "an offset needs two signed numbers, like +0 -60");
+                offset = new Vector2(Number(n, w[pos]), Number(n, w[pos + 1]));
+                pos += 2;
+            }
+            return ScriptPoint.Named(name, offset);
+        }
+        if (pos + 1 >= w.Length)
+            throw new ParseException(n, $"'{first}' is not a point: expected X Y or @NAME");
+        var x = Number(n, w[pos]);
+        var y = Number(n, w[pos + 1]);
+        pos += 2;
+        return ScriptPoint.At(x, y);
+    }
+
+    static bool IsSigned(string s) => s.Length > 1 && (s[0] == '+' || s[0] == '-') && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out _);
+
+    static float Number(int n, string s)
+    {
+        if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v))
+            throw new ParseException(n, $"'{s}' is not a number");
+        return v;
+    }
+}

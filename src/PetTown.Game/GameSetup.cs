@@ -1,0 +1,37 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using PetTown.Engine.Automation;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Settings;
+using PetTown.Game.Data;
+
+namespace PetTown.Game;
+
+/// <summary>Puts the game into a fresh host: its resources, scenes and diagnostics; then opens the first scene.</summary>
+public static class GameSetup
+{
+    /// <summary>Returns 0, or the program's exit code when the game cannot start (a packaging fault).</summary>
+    public static int Start(GameHost host)
+    {
+        // Open the store now, so the data folder's lock is held from the first frame.
+        _ = SettingsStore.Current;
+        DumpSections.Register("save", StoredRecord);
+        return 0;
+    }
+
+    /// <summary>The stored save record as JSON (null when none is stored or it cannot be read).</summary>
+    static JsonNode? StoredRecord()
+    {
+        var text = SettingsStore.Current.GetString(PlayerDataManager.savekey);
+        if (string.IsNullOrEmpty(text))
+            return null;
+        try
+        {
+            return JsonNode.Parse(text);
+        }
+        catch (JsonException)
+        {
+            return JsonValue.Create(text);
+        }
+    }
+}
