@@ -103,6 +103,10 @@ public abstract class Component : EngineObject
         }
     }
 
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+
     internal Component CloneShallow()
     {
         var copy = (Component)MemberwiseClone();

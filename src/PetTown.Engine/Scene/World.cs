@@ -253,11 +253,31 @@ public sealed class World
     {
         list.iterating++;
         var items = list.items;
-        for (int i = 0; i < items.Count; i++)
+        int i = 0;
+        // One guarded region for the whole walk: a failure logs, skips that component and goes on.
+        while (i < items.Count)
         {
-            var c = items[i];
-            if (c is not null && c.live)
-                Call(c, phase);
+            Component? c = null;
+            try
+            {
+                for (; i < items.Count; i++)
+                {
+                    c = items[i];
+                    if (c is null || !c.live)
+                        continue;
+                    switch (phase)
+                    {
+                        case Component.Phase.Update: c.InvokeUpdate(); break;
+                        case Component.Phase.Late: c.InvokeLateUpdate(); break;
+                        default: c.InvokeFixedUpdate(); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"{c?.Name} ({c?.GetType().Name}.{phase})");
+                i++;
+            }
         }
         list.iterating--;
         list.CompactIfIdle();

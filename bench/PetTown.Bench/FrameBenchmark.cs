@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
+using PetTown.Game.Core;
+
+namespace PetTown.Bench;
+
+/// <summary>
+/// Whole headless frames of a busy scene (2,000 objects with a per-frame component, 500
+/// repeating timers, 500 running tweens) against a bare loop doing the same arithmetic on plain
+/// arrays in the same run; and the bytes allocated per steady frame.
+/// </summary>
+public static class FrameBenchmark
+{
+    const int Objects = 2000;
+    const int Timers = 500;
+    const int Tweens = 500;
+
+    sealed class Spinner : Component
+    {
+        public float angle;
+        public float speed = 1f;
+
+        protected override void Update()
+        {
+            angle += speed * 0.016f;
+            if (angle > 360f) angle -= 360f;
+        }
+    }
+
+    public static void Run(string[] args)
+    {
+        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 2000;
+        using var host = new GameHost();
+        var holder = new GameObject("holder");
+        for (int i = 0; i < Objects; i++)
+        {
+            var go = new GameObject("o" + i);
+            go.AddComponent<Spinner>().speed = i % 7;
+        }
+        int fired = 0;
+        for (int i = 0; i < Timers; i++)
+            holder.AddComponent<Spinner>().SetTimeOutRepeat(() => fired++, 0.01f * i, 0.5f, -1);
+        TweenLoad.Start(host, Tweens);
+
+        host.RunFrames(300); // warm-up: JIT and steady lists
+
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        sw.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        double msPerFrame = sw.Elapsed.TotalMilliseconds / frames;
+
+        double bareMs = BareLoop(frames);
+
+        Console.WriteLine($"frame benchmark: {Objects} objects, {Timers} timers, {Tweens} tweens, {frames} frames");
+        Console.WriteLine($"  engine frame: {msPerFrame:F4} ms");
+        Console.WriteLine($"  bare loop:    {bareMs:F4} ms");
+        Console.WriteLine($"  ratio:        {msPerFrame / bareMs:F2}x");
+        Console.WriteLine($"  allocated:    {allocated / (double)frames:F1} bytes per frame ({allocated} in all)");
+        Console.WriteLine($"  timer firings: {fired}");
+    }
+
+    /// <summary>The same per-frame arithmetic on plain arrays: spins, timer tests and tween interpolations.</summary>
+    static double BareLoop(int frames)
+    {
+        var angles = new float[Objects + Timers];
+        var speeds = new float[Objects + Timers];
+        for (int i = 0; i < speeds.Length; i++) speeds[i] = i % 7;
+        var due = new float[Timers];
+        for (int i = 0; i < Timers; i++) due[i] = 0.01f * i;
+        var tweenFrom = new float[Tweens * 3];
+        var tweenTo = new float[Tweens * 3];
+        var tweenOut = new float[Tweens * 3];
+        var tweenTime = new float[Tweens];
+        for (int i = 0; i < tweenTo.Length; i++) tweenTo[i] = i % 13;
+        float now = 0f;
+        int fired = 0;
+
+        void Frame()
+        {
+            now += 1f / 60f;
+            for (int i = 0; i < angles.Length; i++)
+            {
+                angles[i] += speeds[i] * 0.016f;
+                if (angles[i] > 360f) angles[i] -= 360f;
+            }
+            for (int i = 0; i < Timers; i++)
+                while (now >= due[i]) { due[i] += 0.5f; fired++; }
+            for (int i = 0; i < Tweens; i++)
+            {
+                float t = tweenTime[i] = (tweenTime[i] + 1f / 60f) % 2f;
+                float u = t / 2f;
+                float e = 1f - (1f - u) * (1f - u);
+                for (int k = 0; k < 3; k++)
+                    tweenOut[i * 3 + k] = tweenFrom[i * 3 + k] + (tweenTo[i * 3 + k] - tweenFrom[i * 3 + k]) * e;
+            }
+        }
+
+        for (int i = 0; i < 300; i++) Frame();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) Frame();
+        sw.Stop();
+        GC.KeepAlive(tweenOut);
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+}
