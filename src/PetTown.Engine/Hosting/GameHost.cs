@@ -5,6 +5,7 @@ using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Scheduling;
 using PetTown.Engine.Time;
+using PetTown.Engine.Tweens;
 
 namespace PetTown.Engine.Hosting;
 
@@ -41,6 +42,7 @@ public sealed class GameHost : IDisposable
         Delays = new WallClockScheduler(WallClock);
         Coroutines = new CoroutineRunner();
         Resources = new ResourceRegistry();
+        Tweens = AddSystem(new TweenSystem());
         DataDirectory = options.DataDirectory;
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
@@ -60,6 +62,9 @@ public sealed class GameHost : IDisposable
     public MainThreadQueue MainThread { get; }
     public WallClockScheduler Delays { get; }
     public CoroutineRunner Coroutines { get; }
+
+    /// <summary>Every tween of this game, stepped after the per-frame updates.</summary>
+    public TweenSystem Tweens { get; }
     public ResourceRegistry Resources { get; }
     public string? DataDirectory { get; }
 
