@@ -8,10 +8,13 @@ namespace PetTown.Engine.Tweens;
 ///
 /// A tween placed on the timeline stops playing on its own and starts (reading its start values)
 /// when the timeline reaches it, so a tween after another on the same target starts where that one
-/// ended. At one moment, items run in the order they were placed. Callbacks run when the timeline
-/// passes them going forwards (not on the way back of a yoyo or a backwards play). A tween inside
-/// that loops forever counts as one loop. The sequence has no target unless one is given; killing by
-/// target also stops the tweens inside it that have that target, while the rest of it goes on.
+/// ended; give it its delay and loops before placing it. At one moment, items run in the order they
+/// were placed. Callbacks run when the timeline passes them going forwards (not on the way back of a
+/// yoyo or a backwards play); when one frame spans several whole passes of a short looping
+/// sequence, only the pass it ends in runs them again. A tween inside runs its start callbacks once
+/// and its completion callbacks on each pass that reaches its end; one that loops forever counts as
+/// one loop. The sequence has no target unless one is given; killing by target also stops the
+/// tweens inside it that have that target, while the rest of it goes on.
 /// </summary>
 public sealed class Sequence : Tween
 {

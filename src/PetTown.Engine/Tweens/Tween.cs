@@ -10,8 +10,8 @@ namespace PetTown.Engine.Tweens;
 /// Timing rules:
 /// <list type="bullet">
 /// <item>A tween plays from the moment it is made. It advances by the frame's game time in every
-/// tween pass (after the per-frame updates) from the one of the frame it was made in; a tween made
-/// during the tween pass itself (in a callback) starts with the next frame.</item>
+/// tween pass (after the per-frame updates), starting with the pass of the frame it was made in; a
+/// tween made during the tween pass itself (in a callback) starts with the next frame.</item>
 /// <item>After its delay it starts: it reads its start values from the target then (so a relative
 /// or "to" tween begins from wherever the target is at that moment) and runs its start callbacks.</item>
 /// <item>Each loop lasts the duration; the last loop ends exactly on the end value, and the
@@ -31,7 +31,7 @@ public abstract class Tween
     internal Sequence? parent;
 
     float duration;
-    internal float delay;
+    float delay;
     internal int loops = 1;
     internal LoopType loopType;
     internal Ease ease;

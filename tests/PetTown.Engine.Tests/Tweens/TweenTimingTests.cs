@@ -1,5 +1,6 @@
 using System.Numerics;
 using PetTown.Engine.Hosting;
+using PetTown.Engine.Mathematics;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 
@@ -49,6 +50,19 @@ public class TweenTimingTests
         host.RunFrames(30);
         Assert.Equal(0.75f, a.Position.X, 3);
         Assert.Equal(0.5f, b.Position.X, 3);
+    }
+
+    [Fact]
+    public void CurveEaseStretchesItsKeysOverTheDuration()
+    {
+        using var host = new GameHost();
+        var roll = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(1f, 0.2f), new Keyframe(2f, 1f));
+        var t = new GameObject("pet").Transform;
+        t.RotateBy(Vector3.UnitZ, -360f, 0.5f).WithEase(roll);
+        host.RunFrames(15);                // half the duration is the curve's time 1
+        Assert.Equal(360f - 0.2f * 360f, t.EulerAngles.Z, 2);
+        host.RunFrames(15);
+        Assert.Equal(0f, MathEx.Wrap180(t.EulerAngles.Z), 2);
     }
 
     public static TheoryData<LoopType, int, float, float> LoopCases => new()
