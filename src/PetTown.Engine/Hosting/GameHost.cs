@@ -62,8 +62,6 @@ public sealed class GameHost : IDisposable
     public MainThreadQueue MainThread { get; }
     public WallClockScheduler Delays { get; }
     public CoroutineRunner Coroutines { get; }
-
-    /// <summary>Every tween of this game, stepped after the per-frame updates.</summary>
     public TweenSystem Tweens { get; }
     public ResourceRegistry Resources { get; }
     public string? DataDirectory { get; }
