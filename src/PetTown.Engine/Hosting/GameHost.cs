@@ -6,6 +6,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Scheduling;
 using PetTown.Engine.Time;
+using PetTown.Engine.Tweens;
 
 namespace PetTown.Engine.Hosting;
 
@@ -42,6 +43,7 @@ public sealed class GameHost : IDisposable
         Delays = new WallClockScheduler(WallClock);
         Coroutines = new CoroutineRunner();
         Resources = new ResourceRegistry();
+        Tweens = AddSystem(new TweenSystem());
         DataDirectory = options.DataDirectory;
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
@@ -61,6 +63,7 @@ public sealed class GameHost : IDisposable
     public MainThreadQueue MainThread { get; }
     public WallClockScheduler Delays { get; }
     public CoroutineRunner Coroutines { get; }
+    public TweenSystem Tweens { get; }
     public ResourceRegistry Resources { get; }
     public string? DataDirectory { get; }
 
