@@ -31,17 +31,30 @@ public static class FrameBenchmark
     public static void Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 2000;
+        Console.WriteLine($"frame benchmark, {frames} frames each (ms per frame; ratio to the bare loop of the same work)");
+        Report("whole scene", frames, Objects, Timers, Tweens);
+        Report("objects only", frames, Objects, 0, 0);
+        Report("timers only", frames, 0, Timers, 0);
+        Report("tweens only", frames, 0, 0, Tweens);
+    }
+
+    static void Report(string label, int frames, int objects, int timers, int tweens)
+    {
+        var (ms, bytes) = Engine(frames, objects, timers, tweens);
+        double bare = BareLoop(frames, objects, timers, tweens);
+        Console.WriteLine($"  {label,-12} engine {ms:F4}  bare {bare:F4}  ratio {ms / bare:F2}x  allocated {bytes:F1} B/frame");
+    }
+
+    static (double ms, double bytesPerFrame) Engine(int frames, int objects, int timers, int tweens)
+    {
         using var host = new GameHost();
         var holder = new GameObject("holder");
-        for (int i = 0; i < Objects; i++)
-        {
-            var go = new GameObject("o" + i);
-            go.AddComponent<Spinner>().speed = i % 7;
-        }
+        for (int i = 0; i < objects; i++)
+            new GameObject("o" + i).AddComponent<Spinner>().speed = i % 7;
         int fired = 0;
-        for (int i = 0; i < Timers; i++)
+        for (int i = 0; i < timers; i++)
             holder.AddComponent<Spinner>().SetTimeOutRepeat(() => fired++, 0.01f * i, 0.5f, -1);
-        TweenLoad.Start(host, Tweens);
+        TweenLoad.Start(host, tweens);
 
         host.RunFrames(300); // warm-up: JIT and steady lists
 
@@ -50,30 +63,21 @@ public static class FrameBenchmark
         host.RunFrames(frames);
         sw.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        double msPerFrame = sw.Elapsed.TotalMilliseconds / frames;
-
-        double bareMs = BareLoop(frames);
-
-        Console.WriteLine($"frame benchmark: {Objects} objects, {Timers} timers, {Tweens} tweens, {frames} frames");
-        Console.WriteLine($"  engine frame: {msPerFrame:F4} ms");
-        Console.WriteLine($"  bare loop:    {bareMs:F4} ms");
-        Console.WriteLine($"  ratio:        {msPerFrame / bareMs:F2}x");
-        Console.WriteLine($"  allocated:    {allocated / (double)frames:F1} bytes per frame ({allocated} in all)");
-        Console.WriteLine($"  timer firings: {fired}");
+        return (sw.Elapsed.TotalMilliseconds / frames, allocated / (double)frames);
     }
 
     /// <summary>The same per-frame arithmetic on plain arrays: spins, timer tests and tween interpolations.</summary>
-    static double BareLoop(int frames)
+    static double BareLoop(int frames, int objects, int timers, int tweens)
     {
-        var angles = new float[Objects + Timers];
+        var angles = new float[objects + timers];
         var speeds = new float[Objects + Timers];
         for (int i = 0; i < speeds.Length; i++) speeds[i] = i % 7;
-        var due = new float[Timers];
-        for (int i = 0; i < Timers; i++) due[i] = 0.01f * i;
-        var tweenFrom = new float[Tweens * 3];
-        var tweenTo = new float[Tweens * 3];
-        var tweenOut = new float[Tweens * 3];
-        var tweenTime = new float[Tweens];
+        var due = new float[timers];
+        for (int i = 0; i < timers; i++) due[i] = 0.01f * i;
+        var tweenFrom = new float[tweens * 3];
+        var tweenTo = new float[tweens * 3];
+        var tweenOut = new float[tweens * 3];
+        var tweenTime = new float[tweens];
         for (int i = 0; i < tweenTo.Length; i++) tweenTo[i] = i % 13;
         float now = 0f;
         int fired = 0;
@@ -86,9 +90,9 @@ public static class FrameBenchmark
                 angles[i] += speeds[i] * 0.016f;
                 if (angles[i] > 360f) angles[i] -= 360f;
             }
-            for (int i = 0; i < Timers; i++)
+            for (int i = 0; i < timers; i++)
                 while (now >= due[i]) { due[i] += 0.5f; fired++; }
-            for (int i = 0; i < Tweens; i++)
+            for (int i = 0; i < tweens; i++)
             {
                 float t = tweenTime[i] = (tweenTime[i] + 1f / 60f) % 2f;
                 float u = t / 2f;

@@ -40,3 +40,40 @@ public class DelayTests
         Assert.Equal("half@2", log[^1]);
     }
 }
+
+[Collection("Host")]
+public class DelayTweenTests
+{
+    static async void MoveThenLog(PetTown.Engine.Tweens.Tween tween, List<string> log, GameHost host)
+    {
+        await new DoDelayTween(tween);
+        log.Add("after@" + host.Clock.FrameCount);
+    }
+
+    [Fact]
+    public void ResumesWhenTheTweenCompletesAfterItsOwnCallbacks()
+    {
+        using var host = new GameHost();
+        var t = new PetTown.Engine.Scene.GameObject("mover").Transform;
+        var log = new List<string>();
+        var tween = PetTown.Engine.Tweens.TransformTweens.MoveTo(t, new System.Numerics.Vector3(1, 0, 0), 0.5f);
+        PetTown.Engine.Tweens.TweenSettings.OnComplete(tween, () => log.Add("own"));
+        MoveThenLog(tween, log, host);
+        host.RunFrames(40);
+        Assert.Equal(new[] { "own", "after@30" }, log);
+    }
+
+    [Fact]
+    public void AKilledTweenNeverResumes()
+    {
+        using var host = new GameHost();
+        var t = new PetTown.Engine.Scene.GameObject("mover").Transform;
+        var log = new List<string>();
+        var tween = PetTown.Engine.Tweens.TransformTweens.MoveTo(t, new System.Numerics.Vector3(1, 0, 0), 0.5f);
+        MoveThenLog(tween, log, host);
+        host.RunFrames(10);
+        tween.Kill();
+        host.RunFrames(40);
+        Assert.Empty(log);
+    }
+}
