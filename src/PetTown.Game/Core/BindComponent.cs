@@ -1,0 +1,69 @@
+using System.Reflection;
+using PetTown.Engine.Scene;
+
+namespace PetTown.Game.Core;
+
+/// <summary>
+/// Binds a panel's fields to its named children: an object named "_x" fills the field _x with its
+/// transform; "_x=Type" fills it with the object's component of that type ("Button" always gives
+/// the transform), or the transform when the object has no such component.
+/// </summary>
+public static class BindComponent
+{
+    static readonly Dictionary<Type, Dictionary<string, FieldInfo>> fieldCache = new();
+
+    public static void bind(Component component)
+    {
+        var fields = FieldsOf(component.GetType());
+        Walk(component.Transform, component, fields);
+    }
+
+    static void Walk(Transform node, Component target, Dictionary<string, FieldInfo> fields)
+    {
+        var name = node.GameObject.Name;
+        if (name.StartsWith('_'))
+            Bind(node, name, target, fields);
+        foreach (var child in node.Children)
+            Walk(child, target, fields);
+    }
+
+    static void Bind(Transform node, string name, Component target, Dictionary<string, FieldInfo> fields)
+    {
+        int eq = name.IndexOf('=');
+        if (eq < 0)
+        {
+            if (fields.TryGetValue(name, out var plain))
+                Assign(plain, target, node);
+            return;
+        }
+        var fieldName = name[..eq];
+        var typeName = name[(eq + 1)..];
+        if (!fields.TryGetValue(fieldName, out var field))
+            return;
+        object value = typeName == "Button" ? node : (object?)node.GameObject.GetComponent(typeName) ?? node;
+        Assign(field, target, value);
+    }
+
+    static void Assign(FieldInfo field, Component target, object value)
+    {
+        if (field.FieldType.IsInstanceOfType(value))
+            field.SetValue(target, value);
+        else if (value is Component c && c.GameObject.GetComponent(field.FieldType) is { } typed)
+            field.SetValue(target, typed);
+    }
+
+    static Dictionary<string, FieldInfo> FieldsOf(Type type)
+    {
+        lock (fieldCache)
+        {
+            if (fieldCache.TryGetValue(type, out var map))
+                return map;
+            map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    map.TryAdd(f.Name, f);
+            fieldCache[type] = map;
+            return map;
+        }
+    }
+}
