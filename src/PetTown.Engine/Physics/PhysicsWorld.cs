@@ -89,6 +89,7 @@ public sealed class PhysicsWorld : EngineSystem
             AllowDeactivation = true,
             BroadPhaseFilter = new PairFilter(this),
         };
+        w.NarrowPhaseFilter = new MaterialFilter(this, w, w.NarrowPhaseFilter);
         return w;
     }
 
@@ -141,6 +142,28 @@ public sealed class PhysicsWorld : EngineSystem
             if (ia.Collider.IsTrigger || ib.Collider.IsTrigger)
                 return false;
             return owner.LayersCollide(ia.Collider, ib.Collider);
+        }
+    }
+
+    /// <summary>
+    /// Runs after the library's own contact filter (which smooths triangle edges) for every contact
+    /// found: a pair about to get its first contact gets its combined materials now, before the
+    /// solver uses them (bounciness counts only at the first touch).
+    /// </summary>
+    sealed class MaterialFilter(PhysicsWorld owner, World world, INarrowPhaseFilter? inner) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            if (inner is not null && !inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
+                return false;
+            var (low, high) = shapeA.ShapeId < shapeB.ShapeId ? (shapeA, shapeB) : (shapeB, shapeA);
+            if (world.GetArbiter(low.ShapeId, high.ShapeId, out _))
+                return true;
+            if (!owner.shapeInfos.TryGetValue(low.ShapeId, out var a) || !owner.shapeInfos.TryGetValue(high.ShapeId, out var b))
+                return true;
+            world.GetOrCreateArbiter(low.ShapeId, high.ShapeId, low.RigidBody, high.RigidBody, out var arbiter);
+            ApplyMaterials(ref arbiter.Handle.Data, a.Collider, b.Collider);
+            return true;
         }
     }
 
@@ -449,7 +472,6 @@ public sealed class PhysicsWorld : EngineSystem
         ref var data = ref arbiter.Handle.Data;
         if (!shapeInfos.TryGetValue(data.Key.Key1, out var a) || !shapeInfos.TryGetValue(data.Key.Key2, out var b))
             return;
-        ApplyMaterials(ref data, a.Collider, b.Collider);
         var key = PairKey.Of(a.Collider, b.Collider);
         if (!contactPairs.TryGetValue(key, out var pair))
         {
