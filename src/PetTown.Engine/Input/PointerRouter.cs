@@ -31,9 +31,6 @@ public sealed class PointerRouter : EngineSystem
     /// <summary>Answers whether a screen point is over an interface element; set by the interface's event system.</summary>
     public Func<Vector2, bool>? IsOverInterface { get; set; }
 
-    /// <summary>The collider the current press landed on, while the pointer is held.</summary>
-    public Collider? PressedCollider => EngineObject.IsAlive(pressed) ? pressed : null;
-
     public static Vector2 PointerPosition => GameHost.Current?.Pointer.Position ?? default;
 
     public static bool PointerDown => GameHost.Current?.Pointer.IsDown ?? false;

@@ -1,10 +1,7 @@
-using PetTown.Engine.Hosting;
-
 namespace PetTown.Engine.Physics;
 
 /// <summary>
-/// The 32 object layers and their names. "Default" is 0; the names the game uses are registered
-/// from the start, and a game may name further free layers.
+/// The 32 object layers and the names of those the game uses ("Default" is 0).
 /// </summary>
 public static class Layers
 {
@@ -18,25 +15,21 @@ public static class Layers
     public const int Playable = 10;
     public const int Baomihuadi = 11;
 
-    static readonly string[] names = new string[Count];
+    static readonly string[] names = Names();
 
-    static Layers()
+    static string[] Names()
     {
-        ResetNames();
-        ProcessState.RegisterReset(ResetNames);
-    }
-
-    static void ResetNames()
-    {
-        Array.Fill(names, "");
-        names[Default] = "Default";
-        names[IgnoreRaycast] = "Ignore Raycast";
-        names[Water] = "Water";
-        names[UI] = "UI";
-        names[Player] = "Player";
-        names[Drag] = "Drag";
-        names[Playable] = "Playable";
-        names[Baomihuadi] = "baomihuadi";
+        var n = new string[Count];
+        Array.Fill(n, "");
+        n[Default] = "Default";
+        n[IgnoreRaycast] = "Ignore Raycast";
+        n[Water] = "Water";
+        n[UI] = "UI";
+        n[Player] = "Player";
+        n[Drag] = "Drag";
+        n[Playable] = "Playable";
+        n[Baomihuadi] = "baomihuadi";
+        return n;
     }
 
     /// <summary>The layer with that name, or −1 when no layer has it.</summary>
@@ -52,15 +45,4 @@ public static class Layers
 
     /// <summary>The layer's name; empty text for an unnamed layer or a number outside 0–31.</summary>
     public static string LayerToName(int layer) => (uint)layer < Count ? names[layer] : "";
-
-    /// <summary>Names a free layer (or renames one); the name must not be taken by another layer.</summary>
-    public static void SetName(int layer, string name)
-    {
-        if ((uint)layer >= Count)
-            throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are 0 to 31");
-        int existing = NameToLayer(name);
-        if (existing >= 0 && existing != layer)
-            throw new ArgumentException($"layer name \"{name}\" is already layer {existing}", nameof(name));
-        names[layer] = name ?? "";
-    }
 }

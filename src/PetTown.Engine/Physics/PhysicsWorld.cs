@@ -42,6 +42,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     readonly Dictionary<PairKey, ContactPair> contactPairs = new();
     readonly List<ContactPair> pendingContacts = new();
+    readonly List<(PairKey Key, ContactPair Pair)> carriedContacts = new();
+    readonly List<PairKey> keyScratch = new();
     HashSet<PairKey> triggerPairs = new();
     HashSet<PairKey> previousTriggerPairs = new();
     readonly List<IDynamicTreeProxy> overlapCandidates = new();
@@ -354,30 +356,59 @@ public sealed class PhysicsWorld : EngineSystem
         if (c.body is null)
             return;
         RemoveShapes(c);
-        Forget(c);
+        CarryContacts(c);
         BuildShapes(c);
         if (c.body.Rigidbody is not null)
             UpdateMass(c.body);
     }
 
-    /// <summary>Drops the contact and trigger pairs of a collider whose shapes are gone (the library tells no end for removed shapes).</summary>
+    /// <summary>Drops the contact and trigger pairs of a collider leaving the world (the library tells no end for removed shapes).</summary>
     void Forget(Collider c)
     {
         int id = c.InstanceId;
-        if (contactPairs.Count > 0)
-        {
-            List<PairKey>? gone = null;
-            foreach (var (key, pair) in contactPairs)
-                if (key.Involves(id))
-                {
-                    pair.Ended = true;
-                    (gone ??= new()).Add(key);
-                }
-            if (gone is not null)
-                foreach (var key in gone)
-                    contactPairs.Remove(key);
-        }
-        triggerPairs.RemoveWhere(k => k.Involves(id));
+        keyScratch.Clear();
+        foreach (var (key, pair) in contactPairs)
+            if (key.Involves(id))
+            {
+                pair.Ended = true;
+                keyScratch.Add(key);
+            }
+        foreach (var key in keyScratch)
+            contactPairs.Remove(key);
+        keyScratch.Clear();
+        foreach (var key in triggerPairs)
+            if (key.Involves(id))
+                keyScratch.Add(key);
+        foreach (var key in keyScratch)
+            triggerPairs.Remove(key);
+        keyScratch.Clear();
+    }
+
+    /// <summary>
+    /// A collider's shapes were rebuilt (its scale or size changed): its pairs stay in contact,
+    /// without a new enter, if the new shapes touch again in the next step.
+    /// </summary>
+    void CarryContacts(Collider c)
+    {
+        int id = c.InstanceId;
+        foreach (var (key, pair) in contactPairs)
+            if (key.Involves(id))
+            {
+                pair.Arbiters = 0;
+                pair.Candidates.Clear();
+                carriedContacts.Add((key, pair));
+            }
+    }
+
+    void DropCarriedContactsThatEnded()
+    {
+        foreach (var (key, pair) in carriedContacts)
+            if (pair.Arbiters <= 0 && contactPairs.TryGetValue(key, out var current) && ReferenceEquals(current, pair))
+            {
+                pair.Ended = true;
+                contactPairs.Remove(key);
+            }
+        carriedContacts.Clear();
     }
 
     internal static void UpdateMass(PhysicsBody body)
@@ -424,6 +455,7 @@ public sealed class PhysicsWorld : EngineSystem
             RefreshContactMaterials();
         world.Step(dt, false);
         WriteTransforms();
+        DropCarriedContactsThatEnded();
         ResolvePendingContacts();
         FindTriggerOverlaps();
         Dispatch();
@@ -796,6 +828,7 @@ public sealed class PhysicsWorld : EngineSystem
         colliders.Clear();
         contactPairs.Clear();
         pendingContacts.Clear();
+        carriedContacts.Clear();
         triggerPairs.Clear();
         previousTriggerPairs.Clear();
         events.Clear();

@@ -37,6 +37,56 @@ public class SimulationTests
     }
 
     [Fact]
+    public void GrowingWhileTouchingIsNoNewContactButLandingAgainIs()
+    {
+        using var host = new GameHost();
+        Floor();
+        var box = DynamicBox("pet", new Vector3(0, 0.5f, 0));
+        var log = box.GameObject.AddComponent<CollisionLog>();
+        host.RunSeconds(0.5f);
+        Assert.Single(log.Collisions);
+
+        for (int i = 1; i <= 30; i++)
+        {
+            box.Transform.LocalScale = new Vector3(1f + i * 0.01f);
+            host.Step();
+        }
+        Assert.Single(log.Collisions);
+        Assert.Equal(0.65f, box.Transform.Position.Y, 1);
+
+        box.Position = new Vector3(0, 4, 0);
+        box.Transform.LocalScale = Vector3.One;
+        host.RunSeconds(2f);
+        Assert.Equal(2, log.Collisions.Count);
+    }
+
+    [Fact]
+    public void CopiesOfATemplateAreBodiesOfTheirOwn()
+    {
+        using var host = new GameHost();
+        Floor();
+        var template = DynamicBox("fruit", new Vector3(0, 1, 0));
+        template.GameObject.SetActive(false);
+        var a = GameObject.Instantiate(template);
+        var b = GameObject.Instantiate(template);
+        b.Position = new Vector3(3, 4, 0);
+        a.GameObject.SetActive(true);
+        b.GameObject.SetActive(true);
+        Assert.Equal(3, host.Physics.BodyCount);
+
+        host.RunSeconds(2f);
+        Assert.Equal(0.5f, a.Transform.Position.Y, 1);
+        Assert.Equal(0.5f, b.Transform.Position.Y, 1);
+        Assert.Equal(3f, b.Transform.Position.X, 1);
+        GameObject.DestroyImmediate(a.GameObject);
+        Assert.Equal(2, host.Physics.BodyCount);
+        Assert.Equal(1f, template.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void WarmUpNeedsNoHost() => PhysicsWorld.WarmUp();
+
+    [Fact]
     public void TriggerReportsEntryOfStaticKinematicAndDynamicPartnersOncePerVisit()
     {
         using var host = new GameHost();
