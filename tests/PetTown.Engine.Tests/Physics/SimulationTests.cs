@@ -176,6 +176,25 @@ public class SimulationTests
     }
 
     [Fact]
+    public void ContinuousCollisionStopsAFastSmallBallAtAThinWall()
+    {
+        using var host = new GameHost();
+        Box("rim", new Vector3(0, 0, 5), new Vector3(4, 4, 0.08f));
+        foreach (bool continuous in new[] { false, true })
+        {
+            var ball = new GameObject("ball");
+            ball.AddComponent<SphereCollider>().Radius = 0.1f;
+            var rb = ball.AddComponent<Rigidbody>();
+            rb.UseGravity = false;
+            rb.ContinuousCollision = continuous;
+            rb.Velocity = new Vector3(0, 0, 200);
+            host.RunFrames(10);
+            Assert.Equal(continuous, ball.Transform.Position.Z < 5f);
+            GameObject.DestroyImmediate(ball);
+        }
+    }
+
+    [Fact]
     public void ForceForOneStepGainsForceTimesStepOverMass()
     {
         using var host = new GameHost();
