@@ -114,6 +114,8 @@ public sealed class PointerRouter : EngineSystem
         var camera = ResolveCamera();
         if (camera is null)
             return null;
+        // Objects moved since the last physics step are picked where they are drawn.
+        Host.Physics.SyncTransforms();
         return Host.Physics.Raycast(camera.ScreenPointToRay(position), PickDistance, PickLayers, out var hit) ? hit.Collider : null;
     }
 
