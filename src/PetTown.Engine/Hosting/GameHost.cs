@@ -2,6 +2,7 @@ using PetTown.Engine.Backends;
 using PetTown.Engine.Content;
 using PetTown.Engine.Input;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Scheduling;
@@ -45,6 +46,8 @@ public sealed class GameHost : IDisposable
         Resources = new ResourceRegistry();
         Tweens = AddSystem(new TweenSystem());
         DataDirectory = options.DataDirectory;
+        Physics = AddSystem(new PhysicsWorld());
+        PointerRouter = AddSystem(new PointerRouter());
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
     }
@@ -66,6 +69,8 @@ public sealed class GameHost : IDisposable
     public TweenSystem Tweens { get; }
     public ResourceRegistry Resources { get; }
     public string? DataDirectory { get; }
+    public PhysicsWorld Physics { get; }
+    public PointerRouter PointerRouter { get; }
 
     /// <summary>The 2D pass of this frame (the interface), drawn over the 3D scene and cleared after each frame.</summary>
     public DrawList2D DrawList2D { get; } = new();

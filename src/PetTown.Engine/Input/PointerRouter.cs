@@ -1,0 +1,137 @@
+using System.Numerics;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Logging;
+using PetTown.Engine.Physics;
+using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
+
+namespace PetTown.Engine.Input;
+
+/// <summary>
+/// Routes the pointer to scene objects through their colliders. A press ray-casts from the
+/// picking camera through the pointer (100 units; every layer but "Ignore Raycast"; triggers
+/// are not picked); the collider's object is told of the press, then of a drag every following
+/// frame while the pointer is held, then of the release wherever it happens, and of a tap when
+/// the release is over the same collider. A press over the interface reaches no object.
+/// </summary>
+public sealed class PointerRouter : EngineSystem
+{
+    public const float PickDistance = 100f;
+
+    const int PickLayers = ~(1 << Layers.IgnoreRaycast);
+
+    Collider? pressed;
+
+    /// <summary>
+    /// The camera that picks. When none is set (or it is off), the enabled camera of highest depth
+    /// that draws more than the interface layer picks: the water park's over the town's.
+    /// </summary>
+    public Camera? PickCamera { get; set; }
+
+    /// <summary>Answers whether a screen point is over an interface element; set by the interface's event system.</summary>
+    public Func<Vector2, bool>? IsOverInterface { get; set; }
+
+    public static Vector2 PointerPosition => GameHost.Current?.Pointer.Position ?? default;
+
+    public static bool PointerDown => GameHost.Current?.Pointer.IsDown ?? false;
+
+    public static bool WentDown => GameHost.Current?.Pointer.WentDown ?? false;
+
+    public static bool WentUp => GameHost.Current?.Pointer.WentUp ?? false;
+
+    /// <summary>Whether the pointer is over an interface element now.</summary>
+    public static bool IsPointerOverInterface()
+    {
+        var host = GameHost.Current;
+        return host is not null && host.PointerRouter.OverInterface(host.Pointer.Position);
+    }
+
+    protected internal override void EarlyUpdate()
+    {
+        var p = Host.Pointer;
+        if (p.WentUp && pressed is not null)
+            Release(p.Position);
+        if (p.WentDown)
+            Press(p.Position);
+        else if (p.IsDown && pressed is not null)
+            Drag();
+        // A press and its release both inside one frame.
+        if (p.WentUp && !p.IsDown && pressed is not null)
+            Release(p.Position);
+    }
+
+    bool OverInterface(Vector2 position)
+    {
+        var hook = IsOverInterface;
+        if (hook is null)
+            return false;
+        try
+        {
+            return hook(position);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "PointerRouter.IsOverInterface");
+            return false;
+        }
+    }
+
+    void Press(Vector2 position)
+    {
+        pressed = null;
+        if (OverInterface(position))
+            return;
+        var hit = Pick(position);
+        if (hit is null)
+            return;
+        pressed = hit;
+        ComponentEvents.SendToCollider<IPointerPressHandler, int>(hit, 0, static (h, _) => h.OnPointerPress());
+    }
+
+    void Drag()
+    {
+        if (!EngineObject.IsAlive(pressed))
+        {
+            pressed = null;
+            return;
+        }
+        ComponentEvents.SendToCollider<IPointerDragHandler, int>(pressed!, 0, static (h, _) => h.OnPointerDrag());
+    }
+
+    void Release(Vector2 position)
+    {
+        var was = pressed;
+        pressed = null;
+        if (!EngineObject.IsAlive(was))
+            return;
+        ComponentEvents.SendToCollider<IPointerReleaseHandler, int>(was!, 0, static (h, _) => h.OnPointerRelease());
+        if (EngineObject.IsAlive(was) && ReferenceEquals(Pick(position), was))
+            ComponentEvents.SendToCollider<IPointerTapHandler, int>(was!, 0, static (h, _) => h.OnPointerTap());
+    }
+
+    Collider? Pick(Vector2 position)
+    {
+        var camera = ResolveCamera();
+        if (camera is null)
+            return null;
+        // Objects moved since the last physics step are picked where they are drawn.
+        Host.Physics.SyncTransforms();
+        return Host.Physics.Raycast(camera.ScreenPointToRay(position), PickDistance, PickLayers, out var hit) ? hit.Collider : null;
+    }
+
+    Camera? ResolveCamera()
+    {
+        if (PickCamera is not null && PickCamera.IsActiveAndEnabled)
+            return PickCamera;
+        const int interfaceOnly = 1 << Layers.UI;
+        Camera? best = null;
+        foreach (var c in Camera.AllEnabled)
+        {
+            if (!c.IsActiveAndEnabled || (c.CullingMask & ~interfaceOnly) == 0)
+                continue;
+            if (best is null || c.Depth >= best.Depth)
+                best = c;
+        }
+        return best ?? Camera.Main;
+    }
+}
