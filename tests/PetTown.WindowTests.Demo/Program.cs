@@ -70,7 +70,9 @@ public static class Program
             Console.WriteLine(FormattableString.Invariant($"point {go.Name} {p.X:0.0} {p.Y:0.0}"));
         }
         var renderer = host.GetSystem<RenderSystem>()!;
-        Console.WriteLine($"drawn {renderer.DrawnLastFrame} culled {renderer.CulledLastFrame} calls {host.Backend.Graphics.DrawCallsLastFrame}");
+        Console.WriteLine($"drawn {renderer.DrawnLastFrame}");
+        Console.WriteLine($"culled {renderer.CulledLastFrame}");
+        Console.WriteLine($"calls {host.Backend.Graphics.DrawCallsLastFrame}");
         Console.WriteLine($"errors {Log.ErrorCount}");
         return overlay.ScreenshotSaved || screenshot is null ? 0 : 1;
     }
