@@ -124,16 +124,23 @@ public sealed class Mesh
         }
         if (weldSeams)
         {
-            var sums = new Dictionary<Vector3, Vector3>();
+            // Places compared to a tenth of a millimetre: seams built from sines do not meet exactly.
+            var sums = new Dictionary<(int, int, int), Vector3>();
             for (int i = 0; i < n.Length; i++)
-                sums[vertices[i]] = sums.GetValueOrDefault(vertices[i]) + n[i];
+            {
+                var key = PlaceKey(vertices[i]);
+                sums[key] = sums.GetValueOrDefault(key) + n[i];
+            }
             for (int i = 0; i < n.Length; i++)
-                n[i] = sums[vertices[i]];
+                n[i] = sums[PlaceKey(vertices[i])];
         }
         for (int i = 0; i < n.Length; i++)
             n[i] = n[i].LengthSquared() > 1e-20f ? Vector3.Normalize(n[i]) : Vector3.UnitY;
         Normals = n;
     }
+
+    static (int, int, int) PlaceKey(Vector3 p) =>
+        ((int)MathF.Round(p.X * 1e4f), (int)MathF.Round(p.Y * 1e4f), (int)MathF.Round(p.Z * 1e4f));
 
     /// <summary>Why the mesh cannot be drawn, or null when it can.</summary>
     public string? Validate()

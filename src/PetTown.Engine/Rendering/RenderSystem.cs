@@ -37,9 +37,10 @@ public sealed class RenderSystem : EngineSystem
             return;
 
         cameras.Clear();
-        foreach (var c in Camera.AllEnabled)
-            if (c.IsActiveAndEnabled)
-                cameras.Add(c);
+        var all = Camera.AllEnabled;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled)
+                cameras.Add(all[i]);
         // Depth may change after a camera was enabled; a stable sort keeps enable order for ties.
         for (int i = 1; i < cameras.Count; i++)
         {
