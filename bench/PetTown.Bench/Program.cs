@@ -4,7 +4,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("benchmarks: none yet");
-        return 0;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "draw":
+                return DrawBench.Run(args[1..]);
+            default:
+                Console.WriteLine("benchmarks: draw [balls] [frames]");
+                return 0;
+        }
     }
 }

@@ -10,7 +10,7 @@ namespace PetTown.WindowTests.Demo;
 
 /// <summary>
 /// A small scene in a real window for the window tests: runs a number of frames, saves a
-/// screenshot of the last one and prints where known things are on screen ("point NAME X Y").
+/// screenshot of the last one (from inside it, and with --screenshot-after once the loop is done) and prints where known things are on screen ("point NAME X Y").
 /// Exit codes: 0 done, 1 failed, 2 no display.
 /// </summary>
 public static class Program
@@ -19,6 +19,7 @@ public static class Program
     {
         int frames = 10;
         string? screenshot = null;
+        string? afterScreenshot = null;
         string scene = "town";
         (int W, int H) size = (1334, 750);
         (int W, int H)? resize = null;
@@ -28,6 +29,7 @@ public static class Program
             {
                 case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--screenshot": screenshot = args[i + 1]; break;
+                case "--screenshot-after": afterScreenshot = args[i + 1]; break;
                 case "--scene": scene = args[i + 1]; break;
                 case "--size": size = ParseSize(args[i + 1]); break;
                 case "--resize": resize = ParseSize(args[i + 1]); break;
@@ -61,6 +63,9 @@ public static class Program
             host.Step();
         }
 
+        // Between frames: the frame already shown is read back.
+        bool afterSaved = afterScreenshot is null || host.Backend.Graphics.SaveScreenshot(afterScreenshot);
+
         var screen = host.Backend.ScreenSize;
         Console.WriteLine(FormattableString.Invariant($"screen {screen.X} {screen.Y}"));
         Console.WriteLine(FormattableString.Invariant($"quad {overlay.LastQuad.X} {overlay.LastQuad.Y} {overlay.LastQuad.Width} {overlay.LastQuad.Height}"));
@@ -74,7 +79,7 @@ public static class Program
         Console.WriteLine($"culled {renderer.CulledLastFrame}");
         Console.WriteLine($"calls {host.Backend.Graphics.DrawCallsLastFrame}");
         Console.WriteLine($"errors {Log.ErrorCount}");
-        return overlay.ScreenshotSaved || screenshot is null ? 0 : 1;
+        return (overlay.ScreenshotSaved || screenshot is null) && afterSaved ? 0 : 1;
     }
 
     static (int, int) ParseSize(string s)

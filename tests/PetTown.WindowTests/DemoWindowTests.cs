@@ -25,8 +25,33 @@ public class DemoWindowTests
         var ball = run.Values("point Ball");
         var pink = shot.Around(ball[0], ball[1]);
         Assert.True(pink.Red > pink.Green + 50 && pink.Blue > pink.Green, $"ball at {ball[0]},{ball[1]}: found {pink}");
+        // The swatch: nearest filtering keeps its halves sharp right up to the middle, and the
+        // right half shows the texture as changed after it was first drawn.
+        Screenshot.AssertClose("#FF0000", shot[40 + 38, 60], 3, "swatch left of the middle");
+        Screenshot.AssertClose("#FFFF00", shot[40 + 42, 60], 3, "swatch right of the middle");
+
         var drawn = run.Values("drawn");
         Assert.True(drawn[0] >= 9, run.ToString());
+    }
+
+    [SkippableFact]
+    public void AScreenshotBetweenFramesShowsTheLastFrame()
+    {
+        using var during = new TempPng("during");
+        using var after = new TempPng("after");
+        var run = WindowRunner.RunDemo("--frames", "6", "--screenshot", during.Path, "--screenshot-after", after.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var a = Screenshot.Load(during);
+        using var b = Screenshot.Load(after);
+        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+        for (int y = 5; y < a.Height; y += 37)
+            for (int x = 5; x < a.Width; x += 41)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                int d = Math.Max(Math.Abs(p.Red - q.Red), Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue)));
+                Assert.True(d <= 2, $"at {x},{y}: {p} in the frame, {q} after it");
+            }
     }
 
     [SkippableFact]

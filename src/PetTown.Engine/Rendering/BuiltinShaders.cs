@@ -1,6 +1,6 @@
 namespace PetTown.Engine.Rendering;
 
-/// <summary>The engine's own shaders: soft toon shading, plain unlit colour, and the sky gradient.</summary>
+/// <summary>The engine's own shaders: soft toon shading and plain unlit colour.</summary>
 public static class BuiltinShaders
 {
     const string MeshVertex = """
@@ -76,36 +76,4 @@ public static class BuiltinShaders
             finalColor = vec4(c.rgb * _ColorInt, c.a);
         }
         """, [new ShaderParameter("_ColorInt", 1f)]);
-
-    /// <summary>
-    /// A full-screen quad whose colour follows the height of the view direction: the horizon
-    /// colour at and below the horizon, the top colour from about 22° up.
-    /// </summary>
-    public static readonly ShaderSource Sky = new("sky", """
-        #version 330
-        in vec3 vertexPosition;
-        out vec2 ndc;
-        void main()
-        {
-            ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
-        }
-        """, """
-        #version 330
-        in vec2 ndc;
-        uniform vec3 skyForward;
-        uniform vec3 skyRight;
-        uniform vec3 skyUp;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform float skyOrthographic;
-        out vec4 finalColor;
-        void main()
-        {
-            vec3 dir = normalize(skyForward + ndc.x * skyRight + ndc.y * skyUp);
-            float t = mix(clamp(dir.y / 0.38, 0.0, 1.0), ndc.y * 0.5 + 0.5, skyOrthographic);
-            t = t * (2.0 - t);
-            finalColor = vec4(mix(skyHorizon, skyTop, t), 1.0);
-        }
-        """, []);
 }

@@ -367,6 +367,39 @@ public sealed class MeshBuilder
         return mesh;
     }
 
+    /// <summary>
+    /// The inside of a unit dome coloured by height: the horizon colour at and just below the
+    /// horizon, easing into the top colour by about 22° up. Drawn around the camera before
+    /// anything else, it covers only the sky's part of the screen, which matters on a software
+    /// renderer where every full-screen pass costs milliseconds.
+    /// </summary>
+    public static Mesh SkyDome(Color top, Color horizon, int segments = 24)
+    {
+        float[] elevations = [-12f, 0f, 3f, 6f, 10f, 14f, 19f, 25f, 40f, 90f];
+        var b = new MeshBuilder();
+        int start = b.VertexCount;
+        for (int r = 0; r < elevations.Length; r++)
+        {
+            float e = elevations[r] * MathF.PI / 180f;
+            float t = Math.Clamp(MathF.Sin(e) / 0.38f, 0f, 1f);
+            var color = Color.Lerp(horizon, top, t * (2f - t));
+            for (int c = 0; c <= segments; c++)
+            {
+                float phi = c / (float)segments * MathF.Tau;
+                var dir = new Vector3(MathF.Cos(e) * MathF.Cos(phi), MathF.Sin(e), MathF.Cos(e) * MathF.Sin(phi));
+                b.AddVertex(dir, -dir, new Vector2(c / (float)segments, r / (float)(elevations.Length - 1)), color);
+            }
+        }
+        int stride = segments + 1;
+        for (int r = 0; r + 1 < elevations.Length; r++)
+            for (int c = 0; c < segments; c++)
+            {
+                int i = start + r * stride + c;
+                b.AddQuadFacingNormals(i, i + 1, i + stride + 1, i + stride);
+            }
+        return b.ToMesh("SkyDome");
+    }
+
     /// <summary>Merges placed pieces into one mesh (static scenery drawn in one call).</summary>
     public static Mesh Combine(IEnumerable<CombineInstance> pieces, string name = "Combined")
     {

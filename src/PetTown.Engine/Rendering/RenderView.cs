@@ -17,6 +17,8 @@ public readonly struct RenderView
         TanHalfFovY = MathF.Tan(camera.FieldOfView * 0.5f * MathF.PI / 180f);
         Aspect = camera.Aspect;
         Orthographic = camera.Orthographic;
+        Near = camera.NearClip;
+        Far = camera.FarClip;
         Clear = camera.ClearFlags;
         Background = camera.BackgroundColor;
         SkyTop = camera.SkyTopColor;
@@ -37,6 +39,8 @@ public readonly struct RenderView
     public float TanHalfFovY { get; }
     public float Aspect { get; }
     public bool Orthographic { get; }
+    public float Near { get; }
+    public float Far { get; }
     public CameraClear Clear { get; }
     public Color Background { get; }
     public Color SkyTop { get; }

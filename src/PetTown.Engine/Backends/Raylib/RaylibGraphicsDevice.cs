@@ -32,8 +32,9 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
     bool depthWriteOff;
     RenderView currentView;
     bool inView;
-    Mesh? skyQuad;
-    GpuShader? sky;
+    readonly Rendering.Material skyMaterial = new("Sky", "unlit");
+    Mesh? skyDome;
+    Rendering.Color skyTop, skyHorizon;
     RL.Texture2D white;
 
     internal RaylibGraphicsDevice(RaylibBackend backend)
@@ -114,7 +115,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         {
             case CameraClear.Sky:
                 RL.Raylib.ClearBackground(ToRl(view.SkyHorizon));
-                DrawSky(view);
                 break;
             case CameraClear.SolidColor:
                 RL.Raylib.ClearBackground(ToRl(view.Background));
@@ -136,6 +136,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         depthWriteOff = false;
         foreach (var s in compiled.Values)
             SetViewUniforms(s, view);
+        if (view.Clear == CameraClear.Sky)
+            DrawSky(view);
     }
 
     Matrix4x4 savedProjection;
@@ -153,26 +155,22 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         RL.Rlgl.SetMatrixModelView(savedModelView);
     }
 
+    /// <summary>The sky dome around the eye, under everything: it neither tests nor writes depth.</summary>
     void DrawSky(in RenderView view)
     {
-        sky ??= Compile(BuiltinShaders.Sky);
-        skyQuad ??= MeshBuilder.Quad(2f, 2f);
-        var gm = EnsureMesh(skyQuad);
-        if (sky is null || gm is null)
-            return;
-        var s = sky.Shader;
-        float tx = view.TanHalfFovY * view.Aspect;
-        SetVec3(s, sky.SkyForward, view.Forward);
-        SetVec3(s, sky.SkyRight, view.Right * tx);
-        SetVec3(s, sky.SkyUp, view.Up * view.TanHalfFovY);
-        SetVec3(s, sky.SkyTop, ToVec3(view.SkyTop));
-        SetVec3(s, sky.SkyHorizon, ToVec3(view.SkyHorizon));
-        SetFloat(s, sky.SkyOrthographic, view.Orthographic ? 1f : 0f);
+        if (skyDome is null || skyTop != view.SkyTop || skyHorizon != view.SkyHorizon)
+        {
+            skyTop = view.SkyTop;
+            skyHorizon = view.SkyHorizon;
+            skyDome = MeshBuilder.SkyDome(skyTop, skyHorizon);
+        }
         RL.Rlgl.DisableDepthTest();
-        RL.Rlgl.DisableBackfaceCulling();
-        RL.Raylib.DrawMesh(gm.Mesh, sky.Material, Matrix4x4.Identity);
-        RL.Rlgl.EnableBackfaceCulling();
-        drawCalls++;
+        RL.Rlgl.DisableDepthMask();
+        float radius = (view.Near + view.Far) * 0.5f;
+        DrawMesh(skyDome, skyMaterial, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(view.Position), true);
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableDepthMask();
+        depthWriteOff = false;
     }
 
     public void DrawMesh(Mesh mesh, Rendering.Material material, in Matrix4x4 localToWorld, bool transparent)
@@ -392,7 +390,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         public required int[] Parameters;
         public required float[] LastValues;
         public int ColDiffuse, LightDirection, LightColor, AmbientColor, ViewPosition, RimColor, RimPower, RimStrength;
-        public int SkyForward, SkyRight, SkyUp, SkyTop, SkyHorizon, SkyOrthographic;
     }
 
     GpuShader? ShaderFor(string name)
@@ -458,12 +455,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
             RimColor = RL.Raylib.GetShaderLocation(shader, "rimColor"),
             RimPower = RL.Raylib.GetShaderLocation(shader, "rimPower"),
             RimStrength = RL.Raylib.GetShaderLocation(shader, "rimStrength"),
-            SkyForward = RL.Raylib.GetShaderLocation(shader, "skyForward"),
-            SkyRight = RL.Raylib.GetShaderLocation(shader, "skyRight"),
-            SkyUp = RL.Raylib.GetShaderLocation(shader, "skyUp"),
-            SkyTop = RL.Raylib.GetShaderLocation(shader, "skyTop"),
-            SkyHorizon = RL.Raylib.GetShaderLocation(shader, "skyHorizon"),
-            SkyOrthographic = RL.Raylib.GetShaderLocation(shader, "skyOrthographic"),
         };
         compiled[source] = gs;
         if (inView)
@@ -567,6 +558,5 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         }
         compiled.Clear();
         byName.Clear();
-        sky = null;
     }
 }
