@@ -41,20 +41,23 @@ public static class WindowRunner
             : FindOnPath("dotnet") ?? "dotnet";
 
     /// <summary>Runs the demo with these arguments in a window (virtual when needed).</summary>
-    public static ChildRun RunDemo(params string[] args)
+    public static ChildRun RunDemo(params string[] args) => RunInWindow(DemoPath, args);
+
+    /// <summary>Runs a .NET program (its .dll) with these arguments in a window, virtual when there is no display.</summary>
+    public static ChildRun RunInWindow(string program, params string[] args)
     {
         RequireWindow();
         var psi = new ProcessStartInfo();
         if (!HasDisplay && OperatingSystem.IsLinux())
         {
             psi.FileName = FindOnPath("xvfb-run")!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", DotnetHost, DemoPath })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", DotnetHost, program })
                 psi.ArgumentList.Add(a);
         }
         else
         {
             psi.FileName = DotnetHost;
-            psi.ArgumentList.Add(DemoPath);
+            psi.ArgumentList.Add(program);
         }
         foreach (var a in args)
             psi.ArgumentList.Add(a);
