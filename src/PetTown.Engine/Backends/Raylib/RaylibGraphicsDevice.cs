@@ -13,6 +13,10 @@ namespace PetTown.Engine.Backends.Raylib;
 /// Handedness: the world is left-handed and meshes wind their fronts clockwise; the view matrix
 /// mirrors depth into OpenGL's right-handed space, which leaves fronts clockwise on screen, so
 /// every uploaded triangle is written in reverse order and OpenGL's usual back-face culling holds.
+/// Lighting is worked out in world space, so the mirror touches nothing else.
+///
+/// The sky of a camera that clears to it is a dome of vertex colours around the eye (for an
+/// orthographic camera that shows as the horizon colour).
 /// </summary>
 public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
 {
@@ -26,16 +30,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
     readonly HashSet<string> unknownShaders = new(StringComparer.Ordinal);
     readonly HashSet<ShaderSource> failedShaders = new(ReferenceEqualityComparer.Instance);
     readonly List<string> pendingScreenshots = new();
+    readonly Rendering.Material skyMaterial = new("Sky", "unlit");
+    readonly RL.Texture2D white;
     int libraryVersion = -1;
     int frame;
     int drawCalls;
     bool depthWriteOff;
     RenderView currentView;
     bool inView;
-    readonly Rendering.Material skyMaterial = new("Sky", "unlit");
+    Matrix4x4 savedProjection;
+    Matrix4x4 savedModelView;
     Mesh? skyDome;
     Rendering.Color skyTop, skyHorizon;
-    RL.Texture2D white;
 
     internal RaylibGraphicsDevice(RaylibBackend backend)
     {
@@ -139,9 +145,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         if (view.Clear == CameraClear.Sky)
             DrawSky(view);
     }
-
-    Matrix4x4 savedProjection;
-    Matrix4x4 savedModelView;
 
     public void EndView()
     {
