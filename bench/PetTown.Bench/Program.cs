@@ -5,16 +5,21 @@ namespace PetTown.Bench;
 public static class Program
 {
     /// <summary>
-    /// "frame" runs the whole-frame benchmark; anything else goes to BenchmarkDotNet
-    /// (for example --filter '*Save*').
+    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark (under a display);
+    /// anything else goes to BenchmarkDotNet (for example --filter '*Save*').
     /// </summary>
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "frame")
+        switch (args.Length > 0 ? args[0] : "")
         {
-            FrameBenchmark.Run(args.Skip(1).ToArray());
-            return;
+            case "frame":
+                FrameBenchmark.Run(args[1..]);
+                return 0;
+            case "draw":
+                return DrawBench.Run(args[1..]);
+            default:
+                BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+                return 0;
         }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -38,6 +38,12 @@ public sealed class Camera : Component
     public CameraClear ClearFlags { get; set; } = CameraClear.Sky;
     public Color BackgroundColor { get; set; } = Color.Hex("#6EC6FF");
 
+    /// <summary>The sky straight above the horizon's band, when clearing to the sky.</summary>
+    public Color SkyTopColor { get; set; } = Color.Hex("#6EC6FF");
+
+    /// <summary>The sky at the horizon (and below it, where no ground is drawn).</summary>
+    public Color SkyHorizonColor { get; set; } = Color.Hex("#CFEFFF");
+
     /// <summary>The first enabled camera tagged "MainCamera", else none.</summary>
     public static Camera? Main
     {
@@ -129,4 +135,37 @@ public sealed class Camera : Component
 
     /// <summary>View matrix (world to camera, row vectors, camera looking along +z).</summary>
     public Matrix4x4 ViewMatrix => Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var v) ? v : Matrix4x4.Identity;
+
+    /// <summary>
+    /// World to the GPU's view space. The world is left-handed (the camera looks along +z); OpenGL's
+    /// view space is right-handed and looks along −z, so depth is mirrored here and nowhere else.
+    /// </summary>
+    public Matrix4x4 GpuViewMatrix => ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    /// <summary>GPU view space to OpenGL clip space (depth −1 at the near plane, +1 at the far one).</summary>
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            float n = NearClip, f = FarClip, a = Aspect;
+            if (Orthographic)
+            {
+                float h = OrthographicSize, w = OrthographicSize * a;
+                return new Matrix4x4(
+                    1f / w, 0, 0, 0,
+                    0, 1f / h, 0, 0,
+                    0, 0, -2f / (f - n), 0,
+                    0, 0, -(f + n) / (f - n), 1);
+            }
+            float y = 1f / TanHalf;
+            return new Matrix4x4(
+                y / a, 0, 0, 0,
+                0, y, 0, 0,
+                0, 0, (f + n) / (n - f), -1,
+                0, 0, 2f * f * n / (n - f), 0);
+        }
+    }
+
+    /// <summary>World to OpenGL clip space.</summary>
+    public Matrix4x4 ViewProjectionMatrix => GpuViewMatrix * ProjectionMatrix;
 }

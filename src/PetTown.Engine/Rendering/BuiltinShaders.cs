@@ -1,0 +1,79 @@
+namespace PetTown.Engine.Rendering;
+
+/// <summary>The engine's own shaders: soft toon shading and plain unlit colour.</summary>
+public static class BuiltinShaders
+{
+    const string MeshVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Two soft bands of light (lit and shaded, never dark), a rim glow along silhouettes, and
+    /// texture × material colour × vertex colour; "_ColorInt" dims or brightens the whole surface,
+    /// "_Rim" scales the rim glow (0 for wide flat ground, which would otherwise pale at a grazing view).
+    /// </summary>
+    public static readonly ShaderSource Toon = new("toon", MeshVertex, """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 rimColor;
+        uniform float rimPower;
+        uniform float rimStrength;
+        uniform float _ColorInt;
+        uniform float _Rim;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            float band = smoothstep(0.0, 0.12, dot(n, -lightDirection));
+            vec3 light = ambientColor + lightColor * band;
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), rimPower) * rimStrength * _Rim;
+            finalColor = vec4(base.rgb * light * _ColorInt + rimColor * rim * base.a, base.a);
+        }
+        """, [new ShaderParameter("_ColorInt", 1f), new ShaderParameter("_Rim", 1f)]);
+
+    /// <summary>Texture × material colour × vertex colour, alpha kept (shadows, effects, signs).</summary>
+    public static readonly ShaderSource Unlit = new("unlit", MeshVertex, """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float _ColorInt;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(c.rgb * _ColorInt, c.a);
+        }
+        """, [new ShaderParameter("_ColorInt", 1f)]);
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace PetTown.Engine.Rendering;
+
+/// <summary>
+/// What the renderer asks of a GPU backend, once per frame: each camera's view with its meshes,
+/// then the 2D pass. Meshes and textures are uploaded by the device when first drawn or changed.
+/// </summary>
+public interface IRenderDevice
+{
+    bool IsAvailable { get; }
+
+    /// <summary>Fills the whole screen (a frame with no camera).</summary>
+    void ClearScreen(Color color);
+
+    /// <summary>Clears as the view asks and sets its matrices and light.</summary>
+    void BeginView(in RenderView view);
+
+    /// <summary>Draws a mesh; with <paramref name="transparent"/> it blends and leaves the depth buffer alone.</summary>
+    void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, bool transparent);
+
+    void EndView();
+
+    /// <summary>Draws the quads in order over everything, in screen pixels.</summary>
+    void Draw2D(ReadOnlySpan<Quad2D> quads);
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using PetTown.Engine.Hosting;
+
+namespace PetTown.Engine.Rendering;
+
+/// <summary>
+/// Draws the frame: every enabled camera in ascending depth (cleared as it asks, then the meshes
+/// and blob shadows it can see), then the host's 2D list over everything. Opaque meshes go near
+/// to far (the software renderer skips hidden pixels), transparent ones far to near after them.
+/// Without a GPU (headless) it does nothing.
+/// </summary>
+public sealed class RenderSystem : EngineSystem
+{
+    static Mesh? shadowDisc;
+
+    readonly List<Camera> cameras = new();
+    readonly List<DrawItem> opaque = new();
+    readonly List<DrawItem> transparent = new();
+
+    /// <summary>The sun, ambient and rim light of every view.</summary>
+    public SceneLighting Lighting { get; } = new();
+
+    /// <summary>Meshes drawn in the last frame, over all cameras (shadows included).</summary>
+    public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Meshes skipped in the last frame because a camera could not see them.</summary>
+    public int CulledLastFrame { get; private set; }
+
+    /// <summary>The shared disc under every blob shadow: dark in the middle, clear at the rim.</summary>
+    static Mesh ShadowDisc => shadowDisc ??= MeshBuilder.Disc(0.5f, 16, Color.White, Color.White.WithAlpha(0f));
+
+    protected internal override void Render()
+    {
+        DrawnLastFrame = 0;
+        CulledLastFrame = 0;
+        if (Host.Backend.Graphics is not IRenderDevice device || !device.IsAvailable)
+            return;
+
+        cameras.Clear();
+        var all = Camera.AllEnabled;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsActiveAndEnabled)
+                cameras.Add(all[i]);
+        // Depth may change after a camera was enabled; a stable sort keeps enable order for ties.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && cameras[j].Depth > c.Depth)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
+
+        if (cameras.Count == 0)
+            device.ClearScreen(Color.Black);
+        foreach (var camera in cameras)
+            DrawCamera(device, camera);
+
+        device.Draw2D(Host.DrawList2D.Quads);
+    }
+
+    void DrawCamera(IRenderDevice device, Camera camera)
+    {
+        var view = new RenderView(camera, Lighting);
+        var frustum = new Frustum(camera.ViewProjectionMatrix);
+        var eye = view.Position;
+        int mask = camera.CullingMask;
+
+        opaque.Clear();
+        transparent.Clear();
+        foreach (var r in MeshRenderer.AllEnabled)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.VertexCount == 0 || (mask & (1 << r.GameObject.Layer)) == 0)
+                continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var box = mesh.Bounds.Transformed(world);
+            if (!frustum.Intersects(box))
+            {
+                CulledLastFrame++;
+                continue;
+            }
+            var material = r.SharedMaterial ?? MeshRenderer.DefaultMaterial;
+            var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, box.Center));
+            (material.Transparent ? transparent : opaque).Add(item);
+        }
+
+        var disc = ShadowDisc;
+        foreach (var s in BlobShadow.AllEnabled)
+        {
+            if (!s.IsActiveAndEnabled || (mask & (1 << s.GameObject.Layer)) == 0)
+                continue;
+            var world = s.GroundMatrix(out float opacity);
+            var box = disc.Bounds.Transformed(world);
+            if (opacity <= 0f || !frustum.Intersects(box))
+            {
+                CulledLastFrame++;
+                continue;
+            }
+            // Shadows lie on the ground under everything else that blends: they sort first.
+            transparent.Add(new DrawItem(disc, s.MaterialFor(opacity), world, float.MaxValue));
+        }
+
+        opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+
+        device.BeginView(view);
+        foreach (var d in opaque)
+            device.DrawMesh(d.Mesh, d.Material, d.World, false);
+        foreach (var d in transparent)
+            device.DrawMesh(d.Mesh, d.Material, d.World, true);
+        device.EndView();
+        DrawnLastFrame += opaque.Count + transparent.Count;
+    }
+
+    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance);
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
+
+namespace PetTown.WindowTests.Demo;
+
+/// <summary>The scenes the window tests look at.</summary>
+public static class DemoScenes
+{
+    /// <summary>Objects whose screen position the demo prints for the tests.</summary>
+    public static List<GameObject> Marked { get; } = new();
+
+    public static Camera Build(string name)
+    {
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 1.35f, 3.7f);
+        camera.Transform.EulerAngles = new Vector3(5.413f, 180f, 0);
+        switch (name)
+        {
+            case "town": BuildTown(); break;
+            case "winding": BuildWinding(); break;
+            default: throw new ArgumentException($"no scene {name}");
+        }
+        return camera;
+    }
+
+    static void BuildTown()
+    {
+        Solid("Ground", MeshBuilder.Box(new Vector3(40f, 0.2f, 8f)), new Vector3(0, -0.1f, -2f), Color.Hex("#8FD14F")).GetComponent<MeshRenderer>()!.Material.SetFloat("_Rim", 0f);
+        Solid("Path", MeshBuilder.Box(new Vector3(40f, 0.01f, 1.2f)), new Vector3(0, 0f, -0.8f), Color.Hex("#F2D99A")).GetComponent<MeshRenderer>()!.Material.SetFloat("_Rim", 0f);
+        Solid("Ball", MeshBuilder.Sphere(0.45f), new Vector3(-2.2f, 0.45f, -1f), Color.Hex("#FF8FB1"), shadow: 0.6f);
+        Solid("Crate", MeshBuilder.Box(new Vector3(0.8f, 0.8f, 0.8f), 0.12f), new Vector3(-0.8f, 0.4f, -1.6f), Color.Hex("#C8874A"), shadow: 0.75f);
+        Solid("Tower", MeshBuilder.Cylinder(0.35f, 1.2f), new Vector3(0.6f, 0.6f, -2.4f), Color.Hex("#7FD3FF"), shadow: 0.6f);
+        Solid("Roof", MeshBuilder.Cone(0.5f, 0.6f), new Vector3(0.6f, 1.5f, -2.4f), Color.Hex("#E89B3C"));
+        Solid("Pet", MeshBuilder.Capsule(0.3f, 0.9f), new Vector3(1.8f, 0.45f, -0.8f), Color.Hex("#B388FF"), shadow: 0.5f);
+        Solid("Ring", MeshBuilder.Torus(0.35f, 0.12f), new Vector3(2.9f, 0.6f, -1.5f), Color.Hex("#FFC928"), rotation: new Vector3(90, 0, 0));
+        Solid("Bush", MeshBuilder.Blob(new Vector3(0.6f, 0.45f, 0.5f), 0.15f, 3), new Vector3(-3.4f, 0.35f, -2.2f), Color.Hex("#5FAE3A"));
+    }
+
+    static void BuildWinding()
+    {
+        // Quads face −z: turned round, one faces the camera; the other shows its back and must not be drawn.
+        var front = Solid("Front", MeshBuilder.Quad(1.2f, 1.2f), new Vector3(-1f, 1.2f, 0), Color.Red, "unlit", new Vector3(0, 180, 0));
+        var back = Solid("Back", MeshBuilder.Quad(1.2f, 1.2f), new Vector3(1f, 1.2f, 0), Color.Hex("#0000FF"), "unlit");
+        Marked.Add(front);
+        Marked.Add(back);
+    }
+
+    static GameObject Solid(string name, Mesh mesh, Vector3 position, Color color, string shader = "toon", Vector3? rotation = null, float shadow = 0f)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        if (rotation is { } r)
+            go.Transform.EulerAngles = r;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(name, shader) { Color = color };
+        if (shadow > 0f)
+            go.AddComponent<BlobShadow>().Radius = shadow;
+        if (name is "Ground" or "Ball" or "Crate")
+            Marked.Add(go);
+        return go;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Globalization;
+using System.Numerics;
+using PetTown.Engine.Backends.Raylib;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Logging;
+using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
+
+namespace PetTown.WindowTests.Demo;
+
+/// <summary>
+/// A small scene in a real window for the window tests: runs a number of frames, saves a
+/// screenshot of the last one (from inside it, and with --screenshot-after once the loop is done) and prints where known things are on screen ("point NAME X Y").
+/// Exit codes: 0 done, 1 failed, 2 no display.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        int frames = 10;
+        string? screenshot = null;
+        string? afterScreenshot = null;
+        string scene = "town";
+        (int W, int H) size = (1334, 750);
+        (int W, int H)? resize = null;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--screenshot": screenshot = args[i + 1]; break;
+                case "--screenshot-after": afterScreenshot = args[i + 1]; break;
+                case "--scene": scene = args[i + 1]; break;
+                case "--size": size = ParseSize(args[i + 1]); break;
+                case "--resize": resize = ParseSize(args[i + 1]); break;
+                default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
+            }
+        }
+
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(new RaylibBackendOptions { Width = size.W, Height = size.H });
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+
+        Log.ConsoleLevel = LogLevel.Warning;
+        using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
+        host.AddSystem(new RenderSystem());
+        var overlay = host.AddSystem(new DemoOverlay());
+        var camera = DemoScenes.Build(scene);
+
+        for (int f = 0; f < frames; f++)
+        {
+            if (resize is { } r && f == frames / 2)
+                Raylib_cs.Raylib.SetWindowSize(r.W, r.H);
+            if (f == frames - 1 && screenshot is not null)
+                overlay.ScreenshotPath = screenshot;
+            host.Step();
+        }
+
+        // Between frames: the frame already shown is read back.
+        bool afterSaved = afterScreenshot is null || host.Backend.Graphics.SaveScreenshot(afterScreenshot);
+
+        var screen = host.Backend.ScreenSize;
+        Console.WriteLine(FormattableString.Invariant($"screen {screen.X} {screen.Y}"));
+        Console.WriteLine(FormattableString.Invariant($"quad {overlay.LastQuad.X} {overlay.LastQuad.Y} {overlay.LastQuad.Width} {overlay.LastQuad.Height}"));
+        foreach (var go in DemoScenes.Marked)
+        {
+            var p = camera.WorldToScreenPoint(go.Transform.Position);
+            Console.WriteLine(FormattableString.Invariant($"point {go.Name} {p.X:0.0} {p.Y:0.0}"));
+        }
+        var renderer = host.GetSystem<RenderSystem>()!;
+        Console.WriteLine($"drawn {renderer.DrawnLastFrame}");
+        Console.WriteLine($"culled {renderer.CulledLastFrame}");
+        Console.WriteLine($"calls {host.Backend.Graphics.DrawCallsLastFrame}");
+        Console.WriteLine($"errors {Log.ErrorCount}");
+        return (overlay.ScreenshotSaved || screenshot is null) && afterSaved ? 0 : 1;
+    }
+
+    static (int, int) ParseSize(string s)
+    {
+        var parts = s.Split('x');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+}
