@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using PetTown.Engine.Automation;
 using PetTown.Engine.Hosting;
+using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
 
@@ -13,6 +14,8 @@ public static class GameSetup
     /// <summary>Returns 0, or the program's exit code when the game cannot start (a packaging fault).</summary>
     public static int Start(GameHost host)
     {
+        host.AddSystem(new RenderSystem());
+        host.AddSystem(new FrameCapture());
         // Open the store now, so the data folder's lock is held from the first frame.
         _ = SettingsStore.Current;
         DumpSections.Register("save", StoredRecord);

@@ -2,6 +2,7 @@ using PetTown.Engine.Automation;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Options;
 
@@ -84,10 +85,21 @@ public static class GameRun
 
             if (options.Frames is { } n)
             {
-                host.RunFrames(n);
-                if (options.Screenshot is not null && !SaveScreenshot(host, options.Screenshot))
+                if (options.Screenshot is null)
+                {
+                    host.RunFrames(n);
+                    return Program.ExitOk;
+                }
+                if (!host.Backend.Graphics.IsAvailable)
+                {
+                    Console.Error.WriteLine("--screenshot needs a window; the headless backend draws nothing");
                     return Program.ExitFailed;
-                return Program.ExitOk;
+                }
+                host.RunFrames(Math.Max(0, n - 1));
+                bool saved = false;
+                host.GetSystem<FrameCapture>()!.Request(options.Screenshot, ok => saved = ok);
+                host.Step();
+                return saved ? Program.ExitOk : Program.ExitFailed;
             }
 
             while (!host.Backend.CloseRequested)
@@ -98,18 +110,5 @@ public static class GameRun
         {
             Log.CloseFile();
         }
-    }
-
-    static bool SaveScreenshot(GameHost host, string file)
-    {
-        if (!host.Backend.Graphics.IsAvailable)
-        {
-            Console.Error.WriteLine("--screenshot needs a window; the headless backend draws nothing");
-            return false;
-        }
-        if (host.Backend.Graphics.SaveScreenshot(file))
-            return true;
-        Console.Error.WriteLine($"could not save a screenshot to {file}");
-        return false;
     }
 }

@@ -1,4 +1,5 @@
 using PetTown.Engine.Backends;
+using PetTown.Engine.Backends.Raylib;
 
 namespace PetTown;
 
@@ -7,7 +8,15 @@ public static class WindowBackend
 {
     public static IBackend? TryOpen(out string problem)
     {
-        problem = "Pet Town needs a display to open its window (DISPLAY is not set). Run it with xvfb-run, or use --headless.";
-        return null;
+        try
+        {
+            problem = "";
+            return new RaylibBackend(new RaylibBackendOptions { Title = "Pet Town" });
+        }
+        catch (NoDisplayException e)
+        {
+            problem = e.Message + " Run it under xvfb-run, or use --headless.";
+            return null;
+        }
     }
 }

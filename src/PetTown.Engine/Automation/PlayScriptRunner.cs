@@ -111,11 +111,15 @@ public sealed class PlayScriptRunner
                 return true;
             }
             case PlayVerb.Screenshot:
-                if (!host.Backend.Graphics.IsAvailable)
+            {
+                var capture = host.GetSystem<FrameCapture>();
+                if (!host.Backend.Graphics.IsAvailable || capture is null)
                     return Fail(c, "screenshot needs a window (the headless backend draws nothing)");
-                if (!host.Backend.Graphics.SaveScreenshot(c.File!))
-                    return Fail(c, $"could not save a screenshot to {c.File}");
-                return true;
+                bool saved = false;
+                capture.Request(c.File!, ok => saved = ok);
+                Frames(1, pointer, down);
+                return saved || Fail(c, $"could not save a screenshot to {c.File}");
+            }
             case PlayVerb.Dump:
                 WriteDump(host, c.File!);
                 return true;
