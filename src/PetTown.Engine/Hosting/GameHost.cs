@@ -1,3 +1,4 @@
+using PetTown.Engine.Audio;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Content;
 using PetTown.Engine.Input;
@@ -42,6 +43,7 @@ public sealed class GameHost : IDisposable
         Delays = new WallClockScheduler(WallClock);
         Coroutines = new CoroutineRunner();
         Resources = new ResourceRegistry();
+        Audio = AddSystem(new AudioSystem(Backend.Audio));
         DataDirectory = options.DataDirectory;
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
@@ -62,6 +64,7 @@ public sealed class GameHost : IDisposable
     public WallClockScheduler Delays { get; }
     public CoroutineRunner Coroutines { get; }
     public ResourceRegistry Resources { get; }
+    public AudioSystem Audio { get; }
     public string? DataDirectory { get; }
 
     /// <summary>The 2D pass of this frame (the interface), drawn over the 3D scene and cleared after each frame.</summary>
