@@ -9,5 +9,5 @@ internal static class SoundLevels
     public const float Tap = 0.5f;
     public const float Effect = 0.7f;
     public const float Voice = 0.6f;
-    public const float Music = 0.45f;
+    public const float Music = 0.35f;
 }
