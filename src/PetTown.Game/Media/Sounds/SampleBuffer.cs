@@ -33,8 +33,6 @@ public sealed class SampleBuffer
 
     public float Seconds => (float)data.Length / SampleRate;
 
-    public Span<float> Samples => data;
-
     /// <summary>
     /// Adds a tone. The pitch glides from <paramref name="frequency"/> to <paramref name="slideTo"/>
     /// (0: no glide) evenly in octaves, or faster at first with <paramref name="slideCurve"/> below 1;
@@ -214,7 +212,7 @@ public sealed class SampleBuffer
             data[i] += mix * wet[i];
     }
 
-    public float Peak()
+    float Peak()
     {
         float peak = 0f;
         foreach (float s in data)
