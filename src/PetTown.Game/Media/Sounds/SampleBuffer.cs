@@ -17,6 +17,7 @@ public sealed class SampleBuffer
 
     /// <summary>Highest average (RMS) level of a one-shot, as a share of its peak level.</summary>
     const float MaxRmsShare = 0.35f;
+
     static readonly float[] sineTable = BuildSineTable();
 
     readonly float[] data;
