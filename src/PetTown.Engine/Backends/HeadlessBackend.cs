@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Audio;
 using PetTown.Engine.Input;
 
 namespace PetTown.Engine.Backends;
@@ -50,11 +51,6 @@ public sealed class HeadlessBackend : IBackend
     public void EndFrame() { }
 
     public void Dispose() { }
-
-    sealed class SilentAudioDevice : IAudioDevice
-    {
-        public bool IsAvailable => false;
-    }
 
     sealed class NullGraphicsDevice : IGraphicsDevice
     {

@@ -1,3 +1,4 @@
+using PetTown.Engine.Audio;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Content;
 using PetTown.Engine.Input;
@@ -44,6 +45,7 @@ public sealed class GameHost : IDisposable
         Delays = new WallClockScheduler(WallClock);
         Coroutines = new CoroutineRunner();
         Resources = new ResourceRegistry();
+        Audio = AddSystem(new AudioSystem(Backend.Audio));
         Tweens = AddSystem(new TweenSystem());
         DataDirectory = options.DataDirectory;
         Physics = AddSystem(new PhysicsWorld());
@@ -68,6 +70,7 @@ public sealed class GameHost : IDisposable
     public CoroutineRunner Coroutines { get; }
     public TweenSystem Tweens { get; }
     public ResourceRegistry Resources { get; }
+    public AudioSystem Audio { get; }
     public string? DataDirectory { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter PointerRouter { get; }

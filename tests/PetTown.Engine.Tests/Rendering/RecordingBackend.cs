@@ -16,7 +16,7 @@ public sealed class RecordingBackend : IBackend
     public bool HasFocus => true;
     public bool IsMinimized => false;
     public bool CloseRequested => false;
-    public IAudioDevice Audio { get; } = new NoAudio();
+    public IAudioDevice Audio { get; } = new PetTown.Engine.Audio.SilentAudioDevice();
     public IGraphicsDevice Graphics => Device;
 
     public float BeginFrame(out PointerState pointer)
@@ -29,11 +29,6 @@ public sealed class RecordingBackend : IBackend
     public void EndFrame() { }
 
     public void Dispose() { }
-
-    sealed class NoAudio : IAudioDevice
-    {
-        public bool IsAvailable => false;
-    }
 }
 
 public enum DeviceCallKind { Clear, BeginView, Mesh, EndView, Draw2D }

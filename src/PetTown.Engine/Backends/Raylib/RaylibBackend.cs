@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using PetTown.Engine.Audio;
 using PetTown.Engine.Input;
 using RL = Raylib_cs;
 
@@ -40,6 +41,8 @@ public sealed class RaylibBackend : IBackend
         RL.Raylib.SetWindowMinSize(320, 180);
         Options = options;
         graphics = new RaylibGraphicsDevice(this);
+        // Without a sound card the game runs silent, its sounds keeping their state.
+        Audio = (IAudioDevice?)RaylibAudioDevice.TryCreate() ?? new SilentAudioDevice();
     }
 
     /// <summary>Whether a window could open here: always off Linux; there, an X or Wayland display must be named.</summary>
@@ -59,7 +62,7 @@ public sealed class RaylibBackend : IBackend
     public bool IsMinimized => RL.Raylib.IsWindowMinimized();
     public bool CloseRequested => RL.Raylib.WindowShouldClose();
 
-    public IAudioDevice Audio { get; } = new SilentAudioDevice();
+    public IAudioDevice Audio { get; }
     public IGraphicsDevice Graphics => graphics;
 
     /// <summary>True between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>

@@ -1,0 +1,15 @@
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
+
+namespace PetTown.Engine.Audio;
+
+/// <summary>
+/// The ears of the game, usually on the main camera. While no listener is enabled and active,
+/// nothing is heard; sources still play on, so their state and timing do not change.
+/// </summary>
+public sealed class AudioListener : Component
+{
+    protected override void OnEnable() => GameHost.Current?.Audio.AddListener(this);
+
+    protected override void OnDisable() => GameHost.Current?.Audio.RemoveListener(this);
+}
