@@ -5,13 +5,19 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
+using PetTown.Game.Data.Tables;
+using PetTown.Game.Media.Sounds;
+using PetTown.Game.Town;
 
 namespace PetTown.Game;
 
 /// <summary>Puts the game into a fresh host: its resources, scenes and diagnostics; then opens the first scene.</summary>
 public static class GameSetup
 {
-    /// <summary>Returns 0, or the program's exit code when the game cannot start (a packaging fault).</summary>
+    /// <summary>Exit code of a packaging fault: a shipped file is missing or broken.</summary>
+    public const int BrokenPackage = 1;
+
+    /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
     public static int Start(GameHost host)
     {
         host.AddSystem(new RenderSystem());
@@ -19,6 +25,15 @@ public static class GameSetup
         // Open the store now, so the data folder's lock is held from the first frame.
         _ = SettingsStore.Current;
         DumpSections.Register("save", StoredRecord);
+
+        // The tables ship with the game: a missing or broken one is a packaging fault, said at once.
+        if (!TableCatalog.VerifyAndLog())
+            return BrokenPackage;
+
+        SoundLibrary.Register(host.Resources);
+        host.Scenes.Register(new LoadingSceneBuilder());
+        host.Scenes.Register(new MainSceneBuilder());
+        host.Scenes.LoadScene(LoadingSceneBuilder.Name);
         return 0;
     }
 

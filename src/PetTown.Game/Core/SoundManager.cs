@@ -3,6 +3,7 @@ using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
+using PetTown.Engine.Settings;
 using PetTown.Game.Media.Sounds;
 
 namespace PetTown.Game.Core;
@@ -41,7 +42,7 @@ public sealed class SoundManager : GameSingleton<SoundManager>
         ProcessState.RegisterReset(static () =>
         {
             IsInSmallGame = null;
-            Settings = new MemorySettings();
+            Settings = new StoredSettings();
         });
     }
 
@@ -51,8 +52,8 @@ public sealed class SoundManager : GameSingleton<SoundManager>
     /// </summary>
     public static Func<bool>? IsInSmallGame { get; set; }
 
-    /// <summary>The stored settings the switches are read from and written to; kept in memory until the game points it at its store.</summary>
-    public static ISoundSettings Settings { get; set; } = new MemorySettings();
+    /// <summary>The stored settings the switches are read from and written to: the game's settings store.</summary>
+    public static ISoundSettings Settings { get; set; } = new StoredSettings();
 
     protected override void Awake()
     {
@@ -203,12 +204,15 @@ public sealed class SoundManager : GameSingleton<SoundManager>
 
     void WriteSwitches() => Settings.Set(saveKey, (soundContrl ? "1" : "0") + (bgmContrl ? "1" : "0"));
 
-    sealed class MemorySettings : ISoundSettings
+    /// <summary>The switches in the settings store beside the save record.</summary>
+    sealed class StoredSettings : ISoundSettings
     {
-        readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+        public string? Get(string key)
+        {
+            var store = SettingsStore.Current;
+            return store.HasKey(key) ? store.GetString(key) : null;
+        }
 
-        public string? Get(string key) => values.GetValueOrDefault(key);
-
-        public void Set(string key, string value) => values[key] = value;
+        public void Set(string key, string value) => SettingsStore.Current.SetString(key, value);
     }
 }
