@@ -6,6 +6,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Scheduling;
 using PetTown.Engine.Time;
+using PetTown.Engine.UI;
 
 namespace PetTown.Engine.Hosting;
 
@@ -45,6 +46,8 @@ public sealed class GameHost : IDisposable
         DataDirectory = options.DataDirectory;
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        // First system: its pointer dispatch runs before the world's, so a press on the interface is known there.
+        UI = AddSystem(new UISystem());
     }
 
     public static GameHost? Current => current;
@@ -63,6 +66,9 @@ public sealed class GameHost : IDisposable
     public CoroutineRunner Coroutines { get; }
     public ResourceRegistry Resources { get; }
     public string? DataDirectory { get; }
+
+    /// <summary>The interface: canvases, their drawing, and the pointer events that reach them.</summary>
+    public UISystem UI { get; }
 
     /// <summary>The 2D pass of this frame (the interface), drawn over the 3D scene and cleared after each frame.</summary>
     public DrawList2D DrawList2D { get; } = new();
