@@ -125,7 +125,7 @@ public sealed class Canvas : Component
     /// The world point under a screen point on the plane of <paramref name="plane"/> (its local z = 0);
     /// false when the point's ray misses the plane.
     /// </summary>
-    public bool ScreenPointToWorld(Vector2 screen, Transform plane, out Vector3 world)
+    public bool ScreenPointToWorld(Vector2 screen, Transform plane, out Vector3 world, Camera? camera = null)
     {
         if (!IsWorldSpace)
         {
@@ -135,7 +135,7 @@ public sealed class Canvas : Component
             return true;
         }
         world = default;
-        var cam = Camera;
+        var cam = camera ?? Camera;
         if (cam is null)
             return false;
         var ray = cam.ScreenPointToRay(screen);

@@ -185,15 +185,6 @@ public abstract class Graphic : Component
     }
 
     /// <summary>The local point of this graphic's rectangle under a screen point; false when it cannot be found.</summary>
-    internal bool ScreenToLocal(Canvas canvas, in ScreenMap map, Vector2 screen, out Vector2 local)
-    {
-        if (map.IsAffine)
-            return Affine2D.From(Transform.LocalToWorldMatrix, map).TryInvert(screen, out local);
-        local = default;
-        if (!canvas.ScreenPointToWorld(screen, Transform, out var w))
-            return false;
-        var l = Transform.InverseTransformPoint(w);
-        local = new Vector2(l.X, l.Y);
-        return true;
-    }
+    internal bool ScreenToLocal(Canvas canvas, in ScreenMap map, Vector2 screen, out Vector2 local) =>
+        RectTransformUtility.ScreenToLocal(Transform, canvas, map, screen, null, out local);
 }
