@@ -59,7 +59,7 @@ public class Slider : Selectable, IDragHandler
         set { direction = value; UpdateVisuals(); }
     }
 
-    /// <summary>Stretched from the start to the value (or, when it carries a filled image, its fill amount set).</summary>
+    /// <summary>Stretched across its parent from the start to the value (or, when it carries a filled image, its fill amount set).</summary>
     public RectTransform? FillRect
     {
         get => fillRect;
@@ -107,8 +107,8 @@ public class Slider : Selectable, IDragHandler
             }
             else
             {
-                var min = fillRect.AnchorMin;
-                var max = fillRect.AnchorMax;
+                var min = Vector2.Zero;
+                var max = Vector2.One;
                 SetAxis(ref min, a, Reversed ? 1f - n : 0f);
                 SetAxis(ref max, a, Reversed ? 1f : n);
                 fillRect.AnchorMin = min;
