@@ -16,7 +16,7 @@ public sealed class ContentSizeFitter : Component
     internal void Apply()
     {
         ILayoutElement? element = null;
-        foreach (var c in GameObject.Components)
+        foreach (var c in ComponentList.Of(GameObject.Components))
             if (c is ILayoutElement e && c.Enabled)
             {
                 element = e;

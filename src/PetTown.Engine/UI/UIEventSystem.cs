@@ -142,7 +142,7 @@ public sealed class UIEventSystem
             var go = t.GameObject;
             if (!go.ActiveInHierarchy)
                 continue;
-            foreach (var c in go.Components)
+            foreach (var c in ComponentList.Of(go.Components))
                 if (c is T && c.IsActiveAndEnabled)
                     return go;
         }
@@ -161,7 +161,7 @@ public sealed class UIEventSystem
     void ExecuteOn<T>(GameObject go, Action<T, PointerEventData> call) where T : class
     {
         handlers.Clear();
-        foreach (var c in go.Components)
+        foreach (var c in ComponentList.Of(go.Components))
             if (c is T && c.IsActiveAndEnabled)
                 handlers.Add(c);
         foreach (var c in handlers)

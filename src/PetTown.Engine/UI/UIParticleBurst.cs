@@ -38,6 +38,7 @@ public sealed class UIParticleBurst : Graphic
     float playTime;
     float emitDebt;
     bool playing;
+    bool playPending;
     System.Random? random;
 
     public Sprite? Sprite { get; set; }
@@ -67,6 +68,7 @@ public sealed class UIParticleBurst : Graphic
     /// <summary>Keep emitting (and bursting again every <see cref="Duration"/>) until stopped.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>Plays at the first update after the object is enabled (so a builder can set it up first).</summary>
     public bool PlayOnEnable { get; set; } = true;
 
     public EmitShape Shape { get; set; } = EmitShape.Point;
@@ -102,6 +104,7 @@ public sealed class UIParticleBurst : Graphic
 
     public void Play()
     {
+        playPending = false;
         playing = true;
         playTime = 0f;
         emitDebt = 0f;
@@ -148,18 +151,22 @@ public sealed class UIParticleBurst : Graphic
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (PlayOnEnable)
-            Play();
+        playPending = PlayOnEnable;
     }
 
     protected override void OnDisable()
     {
-        playing = false;
+        playing = playPending = false;
         alive = 0;
     }
 
     protected override void Update()
     {
+        if (playPending)
+        {
+            Play();
+            return;
+        }
         float dt = GameTime.DeltaTime;
         if (dt <= 0f) return;
         if (playing)

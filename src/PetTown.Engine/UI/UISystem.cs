@@ -137,7 +137,7 @@ public sealed class UISystem : EngineSystem
         if (!go.ActiveSelf) return;
         for (int i = 0; i < t.ChildCount; i++)
             Fit(t.GetChild(i));
-        foreach (var c in go.Components)
+        foreach (var c in ComponentList.Of(go.Components))
             if (c is ContentSizeFitter f && f.Enabled)
                 f.Apply();
     }
@@ -149,7 +149,7 @@ public sealed class UISystem : EngineSystem
         var comps = go.Components;
         if (!batchRoot)
         {
-            foreach (var c in comps)
+            foreach (var c in ComponentList.Of(comps))
                 if (c is Canvas nested && nested.Enabled && nested.OverrideSorting)
                 {
                     pending.Add(nested);
@@ -157,7 +157,7 @@ public sealed class UISystem : EngineSystem
                 }
         }
         RectTransform? rt = null;
-        foreach (var c in comps)
+        foreach (var c in ComponentList.Of(comps))
             if (c is RectTransform r)
             {
                 rt = r;
@@ -165,13 +165,13 @@ public sealed class UISystem : EngineSystem
                 break;
             }
         if (rt is not null)
-            foreach (var c in comps)
+            foreach (var c in ComponentList.Of(comps))
                 if (c is LayoutGroup g && g.Enabled)
                     g.Arrange(rt);
-        foreach (var c in comps)
+        foreach (var c in ComponentList.Of(comps))
             if (c is Graphic g && g.Enabled)
                 entries.Add(new Entry { Graphic = g, Clip = clip, HasClip = hasClip });
-        foreach (var c in comps)
+        foreach (var c in ComponentList.Of(comps))
             if (c is RectMask2D m && m.Enabled && rt is not null)
             {
                 var r = m.ScreenRect(canvas);
@@ -253,7 +253,7 @@ public sealed class UISystem : EngineSystem
         var top = b.Canvas.Transform;
         for (var t = g.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in ComponentList.Of(t.GameObject.Components))
             {
                 if (c is not ICanvasRaycastFilter f || !c.IsActiveAndEnabled)
                     continue;

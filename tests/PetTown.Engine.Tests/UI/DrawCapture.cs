@@ -8,5 +8,16 @@ public sealed class DrawCapture : EngineSystem
 {
     public Quad2D[] Quads { get; private set; } = [];
 
-    protected internal override void Render() => Quads = Host.DrawList2D.Quads.ToArray();
+    /// <summary>Off while measuring allocations (the copy itself allocates).</summary>
+    public bool Recording { get; set; } = true;
+
+    /// <summary>Quads drawn in the last frame, counted even while not recording.</summary>
+    public int LastCount { get; private set; }
+
+    protected internal override void Render()
+    {
+        LastCount = Host.DrawList2D.Count;
+        if (Recording)
+            Quads = Host.DrawList2D.Quads.ToArray();
+    }
 }
