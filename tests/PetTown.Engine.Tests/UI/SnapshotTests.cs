@@ -1,5 +1,6 @@
 using System.Numerics;
 using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using SkiaSharp;
 
@@ -111,6 +112,97 @@ public class SnapshotTests
             AssertNear(Color.Hex("#E8D9B8"), At(150, -12));
             AssertNear(Primary, At(-240, -150));
         }
+    }
+
+    [Fact]
+    public void WidgetsRenderToAPicture()
+    {
+        using var kit = new UIKit(1334, 750);
+        var cam = new GameObject("camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 0, -8);
+
+        // A countdown dial standing in the 3D scene, turned a little.
+        var dialGo = new GameObject("dialCanvas");
+        var world = dialGo.AddComponent<Canvas>();
+        world.RenderMode = CanvasRenderMode.WorldSpace;
+        world.RectTransform.SizeDelta = new Vector2(200, 200);
+        dialGo.Transform.LocalScale = new Vector3(0.01f, 0.01f, 0.01f);
+        dialGo.Transform.Position = new Vector3(-4, 1, 0);
+        dialGo.Transform.EulerAngles = new Vector3(0, 35, 0);
+        var back = UIKit.Add<Image>("back", dialGo.Transform, new Vector2(200, 200));
+        back.Sprite = UIKit.DiscSprite(Color.White);
+        var dial = UIKit.Add<Image>("dial", dialGo.Transform, new Vector2(180, 180));
+        dial.Sprite = UIKit.DiscSprite(Color.Hex("#FF8FB1"));
+        dial.Type = ImageType.Filled;
+        dial.FillOrigin = 2;
+        dial.FillAmount = 0.4f;
+        var count = UIKit.Add<Text>("count", dialGo.Transform, new Vector2(200, 80));
+        count.Value = "12";
+        count.FontSize = 64;
+        count.Alignment = TextAnchor.MiddleCenter;
+        count.Color = Ink;
+
+        // A clipped list of rows on the right.
+        var view = UIKit.Add<Image>("view", kit.Root, new Vector2(360, 420), new Vector2(380, 0));
+        view.Sprite = UIKit.RoundedSprite(PanelFace, PanelEdge);
+        view.Type = ImageType.Sliced;
+        var viewport = UIKit.Node("viewport", view.Transform, new Vector2(320, 380));
+        viewport.GameObject.AddComponent<RectMask2D>();
+        var content = UIKit.Node("_content", viewport.Transform, new Vector2(320, 0));
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        content.AnchoredPosition = new Vector2(0, 60);
+        var list = content.GameObject.AddComponent<VerticalLayoutGroup>();
+        list.Spacing = 12;
+        list.Padding = new UIPadding(10, 10, 10, 10);
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = ContentSizeFitter.FitMode.PreferredSize;
+        var rowSprite = UIKit.RoundedSprite(Color.Hex("#FFFFFF"), Color.Hex("#F2D99A"), 64, 18, 4);
+        string[] names = ["Bun", "Pip", "Mochi", "Sprout", "Biscuit", "Pebble"];
+        foreach (var n in names)
+        {
+            var row = UIKit.Add<Image>("row", content.Transform, new Vector2(300, 96));
+            row.Sprite = rowSprite;
+            row.Type = ImageType.Sliced;
+            var label = UIKit.Add<Text>("name", row.Transform, new Vector2(260, 60));
+            label.Value = n;
+            label.Color = Ink;
+            label.Alignment = TextAnchor.MiddleLeft;
+        }
+
+        // Two tabs and a sparkle.
+        var group = kit.Root.GameObject.AddComponent<ToggleGroup>();
+        for (int i = 0; i < 2; i++)
+        {
+            var tab = UIKit.Add<Toggle>(i == 0 ? "food" : "toys", kit.Root, new Vector2(180, 80), new Vector2(-260 + 200 * i, 250));
+            var face = tab.GameObject.AddComponent<Image>();
+            face.Sprite = UIKit.RoundedSprite(Color.Hex("#7FD3FF"), Color.Hex("#2E8FD6"), 80, 18, 4);
+            face.Type = ImageType.Sliced;
+            var mark = UIKit.Add<Image>("on", tab.Transform, new Vector2(180, 80));
+            mark.Sprite = UIKit.RoundedSprite(Primary, Color.Hex("#E08A00"), 80, 18, 4);
+            mark.Type = ImageType.Sliced;
+            var t = UIKit.Add<Text>("label", tab.Transform, new Vector2(180, 80));
+            t.Value = i == 0 ? "Food" : "Toys";
+            t.FontSize = 34;
+            t.Alignment = TextAnchor.MiddleCenter;
+            tab.Graphic = mark;
+            tab.Group = group;
+            tab.IsOn = i == 0;
+        }
+        var sparkle = UIKit.Add<UIParticleBurst>("sparkle", kit.Root, new Vector2(10, 10), new Vector2(-160, -120));
+        sparkle.Sprite = UIKit.DiscSprite(Coin, 32);
+        sparkle.BurstCount = 24;
+        kit.Host.RunFrames(8);
+
+        var path = Path.Combine(OutputFolder, "widgets.png");
+        DrawList2DRasterizer.SavePng(kit.Capture.Quads, 1334, 750, new SKColor(Sky.R8, Sky.G8, Sky.B8), path);
+        using var bmp = DrawList2DRasterizer.Render(kit.Capture.Quads, 1334, 750, new SKColor(Sky.R8, Sky.G8, Sky.B8));
+        // The list is clipped to its viewport: the view's face shows just below the viewport's bottom.
+        AssertNear(PanelFace, bmp.GetPixel(667 + 380, 375 + 195));
+        AssertNear(Primary, bmp.GetPixel(667 - 260 - 70, 375 - 250));
+        AssertNear(Color.Hex("#7FD3FF"), bmp.GetPixel(667 - 60 - 70, 375 - 250));
     }
 
     static void AssertNear(Color expected, SKColor actual)
