@@ -16,7 +16,9 @@ namespace PetTown.Engine.UI;
 ///
 /// Interface world space (the space of <see cref="Transform.Position"/> of objects under a screen
 /// canvas) works like an orthographic interface camera at the origin: the screen's centre is
-/// (0, 0), y is up, and the screen's height spans <see cref="ScreenWorldHeight"/> units.
+/// (0, 0), y is up, and the screen's height spans <see cref="ScreenWorldHeight"/> units. An
+/// orthographic camera of size 5 at (0, 0, −10) looking along +z sees this space exactly as the
+/// interface draws it, so code written for an interface camera can use such a camera.
 ///
 /// A world-space canvas is an object in the 3D scene (a countdown dial over an attraction); its
 /// rectangles are projected through <see cref="WorldCamera"/> (the main camera when none is set)

@@ -33,6 +33,18 @@ public sealed class RectTransform : Component
     /// <summary>The object's rectangle, adding one when it has none.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
+    /// <summary>A new interface object under a parent (keeping local placement): centred anchors, this size and anchored position.</summary>
+    public static RectTransform Create(string name, Transform? parent, Vector2 size, Vector2 anchoredPosition = default)
+    {
+        var go = new GameObject(name);
+        if (parent is not null)
+            go.Transform.SetParent(parent, false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = anchoredPosition;
+        return rt;
+    }
+
     public Vector2 AnchorMin
     {
         get => anchorMin;

@@ -8,6 +8,8 @@ namespace PetTown.Engine.UI;
 /// canvas units, alignment, line spacing, wrapping, optional best fit, and rich-text tags
 /// (&lt;color=…&gt; by name or #hex, &lt;size=…&gt;). Glyphs are rasterised at the size the text has
 /// on screen, and each lands on a whole pixel, so text stays sharp at any window size.
+/// Texts do not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is turned on (a label
+/// on a button leaves the press to the button's image; a tip over the town blocks nothing).
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement
 {

@@ -34,6 +34,23 @@ public class ConversionTests
         Assert.True(kit.Canvas.RectTransform.Size.X >= 1334f - 0.01f && kit.Canvas.RectTransform.Size.Y >= 750f - 0.01f);
     }
 
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(1000, 900)]
+    public void AnOrthographicCameraOfSizeFiveSeesInterfaceWorldSpaceAsDrawn(int w, int h)
+    {
+        using var kit = new UIKit(w, h);
+        var camGo = new GameObject("uiCamera");
+        camGo.Transform.Position = new Vector3(0, 0, -10);
+        var uiCamera = camGo.AddComponent<Camera>();
+        uiCamera.Orthographic = true;
+        uiCamera.OrthographicSize = 5;
+        var node = UIKit.Node("node", kit.Root, new Vector2(10, 10), new Vector2(-310, 222));
+        kit.Host.Step();
+        var byCamera = uiCamera.WorldToScreenPoint(node.Transform.Position);
+        Assert.True(Vector2.Distance(new Vector2(byCamera.X, byCamera.Y), RectTransformUtility.WorldToScreenPoint(node.Transform)) < 0.01f);
+    }
+
     [Fact]
     public void AWorldObjectLandsOnTheInterfaceWhereTheCameraSeesIt()
     {

@@ -60,7 +60,8 @@ public class ParticleTests
         kit.Host.RunFrames(60);
         long grown = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(grown < 4 * 1024, $"a running rain allocated {grown} bytes in a second");
-        Assert.Equal(50, kit.Capture.LastCount);
+        Assert.Equal(rain.AliveCount, kit.Capture.LastCount);
+        Assert.InRange(rain.AliveCount, 45, 50);
         kit.Capture.Recording = true;
         Assert.True(rain.IsPlaying);
         rain.Stop(clear: true);

@@ -26,15 +26,8 @@ public sealed class UIKit : IDisposable
     public Transform Root => Canvas.Transform;
 
     /// <summary>A child with a rectangle, centred by default.</summary>
-    public static RectTransform Node(string name, Transform parent, Vector2 size, Vector2 position = default)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.SizeDelta = size;
-        rt.AnchoredPosition = position;
-        return rt;
-    }
+    public static RectTransform Node(string name, Transform parent, Vector2 size, Vector2 position = default) =>
+        RectTransform.Create(name, parent, size, position);
 
     public static T Add<T>(string name, Transform parent, Vector2 size, Vector2 position = default) where T : Component, new() =>
         Node(name, parent, size, position).GameObject.AddComponent<T>();
