@@ -77,6 +77,8 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler
     void UpdateState()
     {
         var state = !IsInteractable() ? SelectionState.Disabled : pressed ? SelectionState.Pressed : SelectionState.Normal;
+        if (Transition == SelectableTransition.ColorTint)
+            TargetGraphic ??= GetComponent<Graphic>();
         if (Transition == SelectableTransition.ColorTint && TargetGraphic is not null)
         {
             TargetGraphic.StateColor = state switch

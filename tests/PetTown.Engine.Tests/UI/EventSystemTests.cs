@@ -130,12 +130,18 @@ public class EventSystemTests
         var clicks = new List<string>();
         ButtonAt("below", kit.Root, new Vector2(300, 300), Vector2.Zero, clicks);
         var top = ButtonAt("top", kit.Root, new Vector2(300, 300), Vector2.Zero, clicks);
+        top.Transition = SelectableTransition.ColorTint;
         top.Interactable = false;
         kit.Tap(Centre);
         Assert.Empty(clicks);
+        Assert.Equal(top.DisabledColor, top.GetComponent<Image>()!.StateColor);
         Assert.True(kit.Host.UI.Events.IsPointerOverUI(Centre));
         top.Interactable = true;
-        kit.Tap(Centre);
+        kit.Press(Centre);
+        Assert.Equal(SelectionState.Pressed, top.State);
+        Assert.Equal(top.PressedColor, top.GetComponent<Image>()!.StateColor);
+        kit.Release(Centre);
+        Assert.Equal(Color.White, top.GetComponent<Image>()!.StateColor);
         Assert.Equal(["top"], clicks);
     }
 
