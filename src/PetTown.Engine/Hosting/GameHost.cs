@@ -9,6 +9,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.Scheduling;
 using PetTown.Engine.Time;
 using PetTown.Engine.Tweens;
+using PetTown.Engine.UI;
 
 namespace PetTown.Engine.Hosting;
 
@@ -45,11 +46,14 @@ public sealed class GameHost : IDisposable
         Delays = new WallClockScheduler(WallClock);
         Coroutines = new CoroutineRunner();
         Resources = new ResourceRegistry();
+        DataDirectory = options.DataDirectory;
+        // The interface first: its pointer dispatch runs before the world's, and a press it takes never reaches the town.
+        UI = AddSystem(new UISystem());
         Audio = AddSystem(new AudioSystem(Backend.Audio));
         Tweens = AddSystem(new TweenSystem());
-        DataDirectory = options.DataDirectory;
         Physics = AddSystem(new PhysicsWorld());
         PointerRouter = AddSystem(new PointerRouter());
+        PointerRouter.IsOverInterface = UI.Events.IsPointerOverUI;
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
     }
@@ -74,6 +78,9 @@ public sealed class GameHost : IDisposable
     public string? DataDirectory { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter PointerRouter { get; }
+
+    /// <summary>The interface: canvases, their drawing, and the pointer events that reach them.</summary>
+    public UISystem UI { get; }
 
     /// <summary>The 2D pass of this frame (the interface), drawn over the 3D scene and cleared after each frame.</summary>
     public DrawList2D DrawList2D { get; } = new();

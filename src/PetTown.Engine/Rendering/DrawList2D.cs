@@ -14,6 +14,13 @@ public struct Quad2D
     public RectF Clip;
     /// <summary>Optional material for custom 2D shaders (the tutorial's circle mask); none draws plainly.</summary>
     public Material? Material;
+    /// <summary>
+    /// When set, each corner samples its own texture point (pixels, origin top-left) instead of the
+    /// corners of <see cref="Source"/>, which then only bounds them (pieces of radial fills). A quad
+    /// is drawn as the triangles (TopLeft, TopRight, BottomRight) and (TopLeft, BottomRight, BottomLeft).
+    /// </summary>
+    public bool UseCornerSources;
+    public Vector2 SourceTopLeft, SourceTopRight, SourceBottomRight, SourceBottomLeft;
 }
 
 /// <summary>

@@ -242,19 +242,34 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
                 texture = tex.Id;
                 drawCalls++;
             }
-            float w = tex.Width, h = tex.Height;
-            var src = q.Texture is null ? new RectF(0, 0, 1, 1) : q.Source;
-            float u0 = src.X / w, v0 = src.Y / h, u1 = src.XMax / w, v1 = src.YMax / h;
+            var size = new Vector2(tex.Width, tex.Height);
+            Vector2 tl, tr, br, bl;
+            if (q.Texture is not null && q.UseCornerSources)
+            {
+                // Radial fill pieces: each corner has its own place in the texture.
+                tl = q.SourceTopLeft / size;
+                tr = q.SourceTopRight / size;
+                br = q.SourceBottomRight / size;
+                bl = q.SourceBottomLeft / size;
+            }
+            else
+            {
+                var src = q.Texture is null ? new RectF(0, 0, 1, 1) : q.Source;
+                tl = src.Min / size;
+                br = src.Max / size;
+                tr = new Vector2(br.X, tl.Y);
+                bl = new Vector2(tl.X, br.Y);
+            }
             RL.Rlgl.SetTexture(tex.Id);
             RL.Rlgl.Begin(RL.DrawMode.Quads);
             RL.Rlgl.Color4ub(q.Tint.R8, q.Tint.G8, q.Tint.B8, q.Tint.A8);
-            RL.Rlgl.TexCoord2f(u0, v0);
+            RL.Rlgl.TexCoord2f(tl.X, tl.Y);
             RL.Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
-            RL.Rlgl.TexCoord2f(u0, v1);
+            RL.Rlgl.TexCoord2f(bl.X, bl.Y);
             RL.Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
-            RL.Rlgl.TexCoord2f(u1, v1);
+            RL.Rlgl.TexCoord2f(br.X, br.Y);
             RL.Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
-            RL.Rlgl.TexCoord2f(u1, v0);
+            RL.Rlgl.TexCoord2f(tr.X, tr.Y);
             RL.Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
             RL.Rlgl.End();
         }

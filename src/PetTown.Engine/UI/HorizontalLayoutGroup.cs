@@ -1,0 +1,7 @@
+namespace PetTown.Engine.UI;
+
+/// <summary>Children side by side, left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool Vertical => false;
+}

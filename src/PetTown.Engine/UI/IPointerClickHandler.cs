@@ -1,0 +1,7 @@
+namespace PetTown.Engine.UI;
+
+/// <summary>Called when the pointer is released over the same handler that it went down on, without a drag in between.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace PetTown.Engine.UI;
+
+/// <summary>Called when the pointer goes down on the element (or a child without its own handler).</summary>
+public interface IPointerDownHandler
+{
+    void OnPointerDown(PointerEventData eventData);
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using PetTown.Engine.Scene;
+
+namespace PetTown.Engine.UI;
+
+/// <summary>The pointer as the interface sees it, handed to every handler (one reused instance).</summary>
+public sealed class PointerEventData
+{
+    /// <summary>Screen pixels, origin top-left.</summary>
+    public Vector2 Position { get; internal set; }
+
+    /// <summary>Movement since the previous frame, in screen pixels.</summary>
+    public Vector2 Delta { get; internal set; }
+
+    /// <summary>Where the current press went down.</summary>
+    public Vector2 PressPosition { get; internal set; }
+
+    /// <summary>The element under the pointer when it went down (none when the press missed the interface).</summary>
+    public RaycastResult? PointerPressRaycast { get; internal set; }
+
+    /// <summary>The element under the pointer now (refreshed on press and release).</summary>
+    public RaycastResult? PointerCurrentRaycast { get; internal set; }
+
+    /// <summary>The object whose handlers took the press (a down or click handler), until release or a drag elsewhere.</summary>
+    public GameObject? PointerPress { get; internal set; }
+
+    /// <summary>The object whose drag handlers follow this press.</summary>
+    public GameObject? PointerDrag { get; internal set; }
+
+    public bool Dragging { get; internal set; }
+
+    /// <summary>Still a tap: cleared when a drag starts on another object than the pressed one.</summary>
+    public bool EligibleForClick { get; internal set; }
+
+    /// <summary>Real time (seconds since start) of the press.</summary>
+    public float PressTime { get; internal set; }
+
+    /// <summary>Set by a handler that has dealt with the event.</summary>
+    public bool Used { get; private set; }
+
+    public void Use() => Used = true;
+
+    internal void ResetUsed() => Used = false;
+}
