@@ -10,6 +10,11 @@ internal sealed class ContactSheet
 
     public void Add(string label, Texture2D texture) => items.Add((label, texture));
 
+    /// <summary>A font for labels: the first of a few common system fonts (labels are left out when none is there).</summary>
+    public static SKTypeface LabelFont { get; } =
+        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/lato/Lato-Bold.ttf" }
+            .Where(File.Exists).Select(f => SKTypeface.FromFile(f)).FirstOrDefault(t => t is not null) ?? SKTypeface.Default;
+
     public int Count => items.Count;
 
     public void Write(string path, int cell = 140, int columns = 10)
@@ -25,7 +30,7 @@ internal sealed class ContactSheet
             for (int y = 0; y < height; y += 20)
                 for (int x = (y / 20) % 2 * 20; x < width; x += 40)
                     canvas.DrawRect(x, y, 20, 20, check);
-            using var font = new SKFont(SKTypeface.Default, 12);
+            using var font = new SKFont(LabelFont, 11);
             using var text = new SKPaint { Color = SKColors.Black, IsAntialias = true };
             for (int i = 0; i < items.Count; i++)
             {

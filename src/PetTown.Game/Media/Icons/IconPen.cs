@@ -180,15 +180,6 @@ internal sealed class IconPen
         return new CanvasScope(Canvas, n);
     }
 
-    /// <summary>Limits drawing to the path until the scope ends; takes ownership of the path.</summary>
-    public CanvasScope Clip(SKPath path)
-    {
-        int n = Canvas.Save();
-        using (path)
-            Canvas.ClipPath(path, SKClipOperation.Intersect, true);
-        return new CanvasScope(Canvas, n);
-    }
-
     public readonly struct CanvasScope(SKCanvas canvas, int count) : IDisposable
     {
         public void Dispose() => canvas.RestoreToCount(count);

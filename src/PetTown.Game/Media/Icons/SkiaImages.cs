@@ -52,12 +52,5 @@ internal static class SkiaImages
         return new Texture2D(bitmap.Width, bitmap.Height, rgba, name);
     }
 
-    /// <summary>A texture as a Skia image (for composing sheets and previews).</summary>
-    public static SKImage ToImage(Texture2D texture)
-    {
-        var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        return SKImage.FromPixelCopy(info, texture.Pixels, texture.Width * 4);
-    }
-
     public static SKColor Sk(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 }

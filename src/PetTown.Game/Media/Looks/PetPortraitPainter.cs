@@ -17,13 +17,20 @@ internal static class PetPortraitPainter
     {
         var body = look.BodyColor;
         var parts = look.PartsColor;
+        // Drawn a little smaller than the box so the whole round body, ears and horns fit.
+        using var fit = p.Move(0, 0, 0.88f, 64, 60);
         Wings(p, figure.Wings, look.WingsColor);
         Tail(p, figure.Tail, parts);
-        p.Shape(IconShapes.Oval(64, 118, 40, 30), body, () =>
+        p.Shape(IconShapes.Oval(64, 110, 38, 22), body, () =>
         {
-            p.FlatOval(64, 122, 24, 20, look.BellyColor);
+            p.FlatOval(64, 114, 22, 16, look.BellyColor);
             BodyMarkings(p, look.Markings, look.PatternTint);
         });
+        float keep = p.Outline;
+        p.Outline = 3.5f;
+        p.Shape(IconShapes.Oval(42, 112, 8, 6.5f), Darken(body, 0.04f), () => p.Line(Darken(body, 0.2f), 2, 42, 114, 42, 118));
+        p.Shape(IconShapes.Oval(86, 112, 8, 6.5f), Darken(body, 0.04f), () => p.Line(Darken(body, 0.2f), 2, 86, 114, 86, 118));
+        p.Outline = keep;
         Ears(p, figure.Ear, parts, look.BellyColor);
         Horns(p, figure.Horn, parts);
         p.Shape(IconShapes.Oval(HeadX, HeadY, HeadRx, HeadRy), body, () =>
@@ -120,8 +127,14 @@ internal static class PetPortraitPainter
                     p.Shape(IconShapes.Svg("M36 96 L4 72 Q10 88 2 98 Q14 96 14 106 Q22 102 28 114 Z"), wings, corner: 3);
                     break;
                 case 3:
-                    p.Shape(IconShapes.Oval(16, 84, 15, 10), wings.WithAlpha(0.85f), () => p.FlatOval(16, 84, 7, 4, Lighten(wings, 0.5f)));
-                    p.Shape(IconShapes.Oval(20, 104, 11, 8), wings.WithAlpha(0.85f));
+                    var vein = Lighten(wings, 0.55f);
+                    p.Shape(IconShapes.Svg("M36 88 C 22 66, 0 66, 2 82 C 4 96, 22 98, 36 94 Z"), wings, () =>
+                    {
+                        p.FlatCircle(14, 82, 6, vein);
+                        p.LineSvg(vein, 2.5f, "M34 90 Q22 84 10 74");
+                    });
+                    p.Shape(IconShapes.Svg("M36 96 C 24 98, 8 106, 12 116 C 18 124, 32 114, 38 100 Z"), wings,
+                        () => p.FlatCircle(18, 112, 4, vein));
                     break;
             }
             p.Canvas.RestoreToCount(n);
@@ -133,14 +146,20 @@ internal static class PetPortraitPainter
         switch (variant)
         {
             case 1:
-                p.Shape(IconShapes.Wobble(20, 112, 12, 1.6f, 8), parts, () => p.Gloss(16, 108, 4, 3, -30, 0.6f));
+                var puffs = new List<SkiaSharp.SKPath> { IconShapes.Circle(22, 106, 9) };
+                for (int i = 0; i < 7; i++)
+                {
+                    float a = i * MathF.PI * 2 / 7;
+                    puffs.Add(IconShapes.Circle(22 + 8 * MathF.Cos(a), 106 + 8 * MathF.Sin(a), 5.5f));
+                }
+                p.Shape(IconShapes.Union(puffs.ToArray()), Lighten(parts, 0.15f), () => p.Gloss(18, 101, 5, 3, -30, 0.6f));
                 break;
             case 2:
-                p.TubeSvg(parts, 10, "M36 120 C 16 120, 6 104, 12 92 C 16 84, 28 86, 26 96");
+                p.TubeSvg(parts, 10, "M36 114 C 16 114, 6 100, 12 88 C 16 80, 28 82, 26 92");
                 break;
             case 3:
-                p.TubeSvg(parts, 9, "M36 118 Q14 118 12 98");
-                p.Poly(parts, 3, 12, 80, 2, 98, 22, 98);
+                p.TubeSvg(parts, 9, "M36 114 Q14 114 12 94");
+                p.Poly(parts, 3, 12, 76, 2, 94, 22, 94);
                 break;
         }
     }
@@ -181,24 +200,22 @@ internal static class PetPortraitPainter
         switch (pattern)
         {
             case PetPattern.Spots:
-                Dots(p, tint, 34, 104, 5, 94, 102, 6, 100, 120, 4, 28, 120, 4);
+                Dots(p, tint, 34, 100, 5, 94, 98, 6, 100, 114, 4, 28, 114, 4);
                 break;
             case PetPattern.Stripes:
-                p.LineSvg(tint, 5, "M26 102 Q34 106 38 114");
-                p.LineSvg(tint, 5, "M102 102 Q94 106 90 114");
-                p.LineSvg(tint, 5, "M26 118 Q32 120 34 126");
-                p.LineSvg(tint, 5, "M102 118 Q96 120 94 126");
+                p.LineSvg(tint, 5, "M26 98 Q34 102 38 110");
+                p.LineSvg(tint, 5, "M102 98 Q94 102 90 110");
                 break;
             case PetPattern.Patches:
-                p.Flat(IconShapes.Wobble(94, 110, 14, 2, 3, 2), tint);
+                p.Flat(IconShapes.Wobble(94, 104, 13, 2, 3, 2), tint);
                 break;
             case PetPattern.Hearts:
-                p.Flat(IconShapes.Heart(34, 108, 11), tint);
-                p.Flat(IconShapes.Heart(94, 110, 11), tint);
+                p.Flat(IconShapes.Heart(36, 102, 11), tint);
+                p.Flat(IconShapes.Heart(92, 104, 11), tint);
                 break;
             case PetPattern.Stars:
-                p.Flat(IconShapes.Star(34, 108, 6.5f, 3, 5), tint);
-                p.Flat(IconShapes.Star(94, 110, 6.5f, 3, 5), tint);
+                p.Flat(IconShapes.Star(36, 102, 6.5f, 3, 5), tint);
+                p.Flat(IconShapes.Star(92, 104, 6.5f, 3, 5), tint);
                 break;
         }
     }
