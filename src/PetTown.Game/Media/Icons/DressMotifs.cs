@@ -1,5 +1,6 @@
 using PetTown.Engine.Rendering;
 using SkiaSharp;
+using static System.FormattableString;
 using static PetTown.Game.UI.Skin.UIPalette;
 
 namespace PetTown.Game.Media.Icons;
@@ -62,7 +63,7 @@ internal static class DressMotifs
         Spectacles(p, x => IconShapes.Box(x - 22, 44, 44, 34, 14), c.Main, c.Accent.WithAlpha(0.85f));
 
     static void Sunglasses(IconPen p, IconColors c) =>
-        Spectacles(p, x => IconShapes.Svg($"M{x - 24} 46 L{x + 24} 46 Q{x + 24} 82 {x} 82 Q{x - 24} 82 {x - 24} 46 Z"), c.Accent, c.Main, 7);
+        Spectacles(p, x => IconShapes.Svg(Invariant($"M{x - 24} 46 L{x + 24} 46 Q{x + 24} 82 {x} 82 Q{x - 24} 82 {x - 24} 46 Z")), c.Accent, c.Main, 7);
 
     static void HeartGlasses(IconPen p, IconColors c) =>
         Spectacles(p, x => IconShapes.Heart(x, 62, 50), c.Accent, c.Main, 7);
@@ -233,7 +234,7 @@ internal static class DressMotifs
         p.Shape(IconShapes.Svg("M20 84 C 18 44, 40 30, 64 30 C 88 30, 110 44, 108 84 Z"), c.Main, () =>
         {
             for (int x = 30; x < 104; x += 12)
-                p.LineSvg(Darken(c.Main, 0.1f), 3, $"M{x} 84 Q{x + 2} 56 {64 + (x - 64) / 3} 34");
+                p.LineSvg(Darken(c.Main, 0.1f), 3, Invariant($"M{x} 84 Q{x + 2} 56 {64 + (x - 64) / 3} 34"));
             p.Gloss(44, 46, 12, 6, -30, 0.5f);
         });
         p.Shape(IconShapes.Box(12, 76, 104, 30, 13), Darken(c.Main, 0.06f), () =>
@@ -384,7 +385,7 @@ internal static class DressMotifs
             p.Poly(c.Accent, 3, x - 16, 76, x - 24, 98, x - 14, 94);
             p.Poly(c.Accent, 3, x + 16, 76, x + 24, 98, x + 14, 94);
             p.Shape(IconShapes.Box(x - 16, 38, 32, 60, 12), c.Main, () => p.Gloss(x - 6, 56, 3, 12, 0, 0.6f));
-            p.Svg($"M{x - 16} 46 Q{x} 4 {x + 16} 46 Z", c.Accent);
+            p.Svg(Invariant($"M{x - 16} 46 Q{x} 4 {x + 16} 46 Z"), c.Accent);
         }
         p.Box(52, 54, 24, 22, 6, Darken(c.Main, 0.2f));
     }

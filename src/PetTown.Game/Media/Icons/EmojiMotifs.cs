@@ -1,4 +1,5 @@
 using PetTown.Engine.Rendering;
+using static System.FormattableString;
 using static PetTown.Game.UI.Skin.UIPalette;
 
 namespace PetTown.Game.Media.Icons;
@@ -54,7 +55,7 @@ internal static class EmojiMotifs
 
     static void OpenSmile(IconPen p, float top = 74, float depth = 28, float width = 26)
     {
-        p.Shape(IconShapes.Svg($"M{64 - width} {top} Q64 {top + 6} {64 + width} {top} Q{64 + width - 2} {top + depth} 64 {top + depth} Q{64 - width + 2} {top + depth} {64 - width} {top} Z"), Mouth, () =>
+        p.Shape(IconShapes.Svg(Invariant($"M{64 - width} {top} Q64 {top + 6} {64 + width} {top} Q{64 + width - 2} {top + depth} 64 {top + depth} Q{64 - width + 2} {top + depth} {64 - width} {top} Z")), Mouth, () =>
         {
             p.FlatOval(64, top + depth, width * 0.6f, depth * 0.45f, Tongue);
         }, edge: Ink);

@@ -2,6 +2,7 @@ using System.Numerics;
 using PetTown.Engine.Rendering;
 using PetTown.Game.Media.Icons;
 using SkiaSharp;
+using static System.FormattableString;
 using static PetTown.Game.UI.Skin.UIPalette;
 using static PetTown.Game.UI.Skin.UIStyle;
 
@@ -184,7 +185,7 @@ internal static class SkinPainter
         var texture = Render(piece, width, height, pen =>
         {
             float r = PanelRadius - 4, top = 4 + drop;
-            string path = $"M4 {height} L4 {top + r} Q4 {top} {4 + r} {top} L{width - 4 - r} {top} Q{width - 4} {top} {width - 4} {top + r} L{width - 4} {height}";
+            string path = Invariant($"M4 {height} L4 {top + r} Q4 {top} {4 + r} {top} L{width - 4 - r} {top} Q{width - 4} {top} {width - 4} {top + r} L{width - 4} {height}");
             pen.Shape(IconShapes.Svg(path + " Z"), face, () =>
                 pen.FlatBox(12, top + 6, width - 24, 10, 5, Color.White.WithAlpha(0.4f)), edge: face);
             pen.StrokePath(IconShapes.Svg(path), edge, Outline);
@@ -222,7 +223,7 @@ internal static class SkinPainter
         {
             var shape = IconShapes.Union(
                 IconShapes.Box(5, 4, width - 10, height - 32, 28),
-                IconShapes.Svg($"M30 {height - 34} L56 {height - 34} Q40 {height - 22} 22 {height - 10} Q30 {height - 22} 30 {height - 34} Z"));
+                IconShapes.Svg(Invariant($"M30 {height - 34} L56 {height - 34} Q40 {height - 22} 22 {height - 10} Q30 {height - 22} 30 {height - 34} Z")));
             pen.Shape(shape, BubbleFace, edge: BubbleEdge);
         });
         return Sliced(texture, 60, 38, 34, 32);
