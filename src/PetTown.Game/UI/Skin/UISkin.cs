@@ -1,0 +1,36 @@
+using PetTown.Engine.Content;
+using PetTown.Engine.Rendering;
+
+namespace PetTown.Game.UI.Skin;
+
+/// <summary>
+/// The interface skin: panels, buttons, frames, badges, bars, tabs, ribbon, bubble and shadow,
+/// drawn in the game's one style on first request and kept. Sliced pieces carry their borders.
+/// </summary>
+public sealed class UISkin
+{
+    public const string Prefix = "Skin/";
+
+    static readonly Dictionary<string, SkinPiece> byName =
+        Enum.GetValues<SkinPiece>().ToDictionary(static p => p.ToString(), StringComparer.Ordinal);
+
+    readonly Dictionary<SkinPiece, Sprite> pieces = new();
+
+    public Sprite Get(SkinPiece piece)
+    {
+        if (!pieces.TryGetValue(piece, out var sprite))
+            pieces[piece] = sprite = SkinPainter.Draw(piece);
+        return sprite;
+    }
+
+    public static string PathOf(SkinPiece piece) => Prefix + piece;
+
+    public static bool TryParse(string name, out SkinPiece piece) => byName.TryGetValue(name, out piece);
+
+    /// <summary>Serves "Skin/" + piece name from one skin.</summary>
+    public static void Register(ResourceRegistry registry)
+    {
+        var skin = new UISkin();
+        registry.RegisterPrefix(Prefix, name => TryParse(name, out var piece) ? skin.Get(piece) : null);
+    }
+}
