@@ -90,7 +90,7 @@ public class IconRegistryTests
         void Listen(LogLevel level, string message)
         {
             if (message.Contains("nowhere-at-all"))
-                Interlocked.Increment(ref warnings);
+                System.Threading.Interlocked.Increment(ref warnings);
         }
         Log.LineWritten += Listen;
         try
