@@ -6,6 +6,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.Media.Icons;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
 
@@ -31,6 +32,7 @@ public static class GameSetup
             return BrokenPackage;
 
         SoundLibrary.Register(host.Resources);
+        IconLibrary.Register(host.Resources);
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());
         host.Scenes.LoadScene(LoadingSceneBuilder.Name);
