@@ -29,6 +29,8 @@ public sealed class RectTransform : Component
     Vector2 lastOffset;
     Transform? lastParent;
     int seenVersion = -1;
+    // The local position last read or written: a scale or rotation change alone is not a move.
+    Vector2 lastLocal;
 
     /// <summary>The object's rectangle, adding one when it has none.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
@@ -153,12 +155,16 @@ public sealed class RectTransform : Component
         var t = Transform;
         if (t.Version != seenVersion || !ReferenceEquals(t.Parent, lastParent))
         {
-            lastParent = t.Parent;
-            var local = t.LocalPosition;
-            lastOffset = AnchorOffset();
-            anchoredPosition = new Vector2(local.X, local.Y) - lastOffset;
+            var local = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
             seenVersion = t.Version;
-            return;
+            if (local != lastLocal || !ReferenceEquals(t.Parent, lastParent))
+            {
+                lastParent = t.Parent;
+                lastLocal = local;
+                lastOffset = AnchorOffset();
+                anchoredPosition = local - lastOffset;
+                return;
+            }
         }
         var offset = AnchorOffset();
         if (offset != lastOffset)
@@ -176,6 +182,7 @@ public sealed class RectTransform : Component
             t.LocalPosition = new Vector3(target.X, target.Y, local.Z);
         lastOffset = offset;
         lastParent = t.Parent;
+        lastLocal = target;
         seenVersion = t.Version;
     }
 
@@ -194,5 +201,9 @@ public sealed class RectTransform : Component
         }
     }
 
-    protected override void OnCloned(Component source) => seenVersion = -1;
+    protected override void OnCloned(Component source)
+    {
+        seenVersion = -1;
+        lastLocal = new Vector2(float.NaN);
+    }
 }

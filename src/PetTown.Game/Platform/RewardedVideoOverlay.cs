@@ -36,6 +36,7 @@ public sealed class RewardedVideoOverlay : Component
             var go = new GameObject(ObjectName);
             GameObject.DontDestroyOnLoad(go);
             overlay = go.AddComponent<RewardedVideoOverlay>();
+            go.AddComponent<RewardedVideoOverlayLook>();
             Current = overlay;
         }
         overlay!.Begin(done);

@@ -77,6 +77,30 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void ScalingOrTurningEveryFrameIsNotAMove()
+    {
+        using var kit = new UIKit();
+        var tex = Texture2D.Solid(Color.Red);
+        var corner = Box("corner", kit.Root, new Vector2(100, 100), tex).RectTransform;
+        corner.AnchorMin = corner.AnchorMax = new Vector2(1, 1);
+        corner.AnchoredPosition = new Vector2(-70, -70);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            if (frame == 2)
+                kit.SetScreen(1920, 1080);
+            // A press squash and a wobble, written every frame as an animation would.
+            corner.Transform.LocalScale = new Vector3(0.9f + 0.05f * frame, 0.9f + 0.05f * frame, 1f);
+            corner.Transform.LocalEulerAngles = new Vector3(0, 0, frame);
+            kit.Host.Step();
+        }
+        var q = QuadOf(kit, tex);
+        var centre = (q.TopLeft + q.BottomRight) / 2f;
+        float s = Canvas.ScreenScale(new Vector2(1920, 1080));
+        AssertNear(new Vector2(1920 - 70 * s, 70 * s), centre);
+        Assert.Equal(new Vector2(-70, -70), corner.AnchoredPosition);
+    }
+
+    [Fact]
     public void LocalMovesAreInterfaceUnitsWithYUp()
     {
         using var kit = new UIKit(1920, 1080);
