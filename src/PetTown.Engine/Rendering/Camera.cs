@@ -137,10 +137,39 @@ public sealed class Camera : Component
     public Matrix4x4 ViewMatrix => Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position), out var v) ? v : Matrix4x4.Identity;
 
     /// <summary>
+    /// Slides the drawn picture across the screen without moving the camera (a screen shake), in
+    /// screen heights: x to the right, y down. Only drawing reads it; rays, screen points and the
+    /// camera's transform stay where the camera is, so code that places the camera is not fought.
+    /// </summary>
+    public Vector2 ViewOffset { get; set; }
+
+    /// <summary>
     /// World to the GPU's view space. The world is left-handed (the camera looks along +z); OpenGL's
     /// view space is right-handed and looks along −z, so depth is mirrored here and nowhere else.
+    /// A <see cref="ViewOffset"/> is added as a lens shift, which moves points of every depth alike.
     /// </summary>
-    public Matrix4x4 GpuViewMatrix => ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+    public Matrix4x4 GpuViewMatrix
+    {
+        get
+        {
+            var view = ViewMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+            if (ViewOffset == Vector2.Zero)
+                return view;
+            var shift = Matrix4x4.Identity;
+            if (Orthographic)
+            {
+                shift.M41 = 2f * ViewOffset.X * OrthographicSize;
+                shift.M42 = -2f * ViewOffset.Y * OrthographicSize;
+            }
+            else
+            {
+                // x' = x + k·(−z): after the divide by −z every point moves by k on the image plane.
+                shift.M31 = -2f * ViewOffset.X * TanHalf;
+                shift.M32 = 2f * ViewOffset.Y * TanHalf;
+            }
+            return view * shift;
+        }
+    }
 
     /// <summary>GPU view space to OpenGL clip space (depth −1 at the near plane, +1 at the far one).</summary>
     public Matrix4x4 ProjectionMatrix

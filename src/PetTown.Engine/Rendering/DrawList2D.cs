@@ -57,6 +57,21 @@ public sealed class DrawList2D
             Material = material,
         });
 
+    /// <summary>Moves the quads from index <paramref name="start"/> on, with their clip rectangles, by a screen offset.</summary>
+    public void Translate(int start, Vector2 delta)
+    {
+        for (int i = Math.Max(0, start); i < Count; i++)
+        {
+            ref var q = ref quads[i];
+            q.TopLeft += delta;
+            q.TopRight += delta;
+            q.BottomRight += delta;
+            q.BottomLeft += delta;
+            if (q.Clip.Width > 0f)
+                q.Clip = new RectF(q.Clip.X + delta.X, q.Clip.Y + delta.Y, q.Clip.Width, q.Clip.Height);
+        }
+    }
+
     public void Clear()
     {
         Array.Clear(quads, 0, Count);

@@ -35,6 +35,13 @@ public sealed class UISystem : EngineSystem
 
     public UIEventSystem Events { get; }
 
+    /// <summary>
+    /// Slides every screen canvas as drawn, in canvas units (x right, y down): a screen shake. The
+    /// pointer still meets elements where the layout puts them. World canvases slide with their
+    /// camera's <see cref="Camera.ViewOffset"/> instead.
+    /// </summary>
+    public Vector2 ScreenOffset { get; set; }
+
     /// <summary>Enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -193,8 +200,10 @@ public sealed class UISystem : EngineSystem
 
     void Draw(DrawList2D list)
     {
+        var screen = Host.Backend.ScreenSize;
         foreach (var b in batches)
         {
+            int first = list.Count;
             for (int i = b.Start; i < b.Start + b.Count; i++)
             {
                 var e = entries[i];
@@ -207,6 +216,9 @@ public sealed class UISystem : EngineSystem
                     Log.Exception(ex, $"{e.Graphic.Name} ({e.Graphic.GetType().Name} drawing)");
                 }
             }
+            var slide = b.World ? (b.Canvas.Camera?.ViewOffset ?? Vector2.Zero) * screen.Y : ScreenOffset * b.Map.PixelsPerUnit;
+            if (slide != Vector2.Zero)
+                list.Translate(first, slide);
         }
     }
 
