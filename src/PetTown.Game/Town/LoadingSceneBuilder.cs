@@ -44,6 +44,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         var screen = RectTransform.Create("Loading", root, Vector2.Zero);
         screen.StretchToParent();
         screen.GameObject.AddComponent<Image>().Color = Color.Clear;
+        screen.GameObject.AddComponent<Button>();
         var loading = screen.GameObject.AddComponent<Loading>();
 
         var tip = RectTransform.Create("startTip", screen.Transform, new Vector2(700, 80), new Vector2(0, -230));
