@@ -44,6 +44,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         var screen = RectTransform.Create("Loading", root, Vector2.Zero);
         screen.StretchToParent();
         screen.GameObject.AddComponent<Image>().Color = Color.Clear;
+        screen.GameObject.AddComponent<Button>();
         var loading = screen.GameObject.AddComponent<Loading>();
 
         var tip = RectTransform.Create("startTip", screen.Transform, new Vector2(700, 80), new Vector2(0, -230));
@@ -108,22 +109,21 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     static void Hill(Transform root)
     {
-        var back = RectTransform.Create("hill", root, new Vector2(0, 230));
-        back.AnchorMin = new Vector2(0, 0);
-        back.AnchorMax = new Vector2(1, 0);
-        back.Pivot = new Vector2(0.5f, 0);
-        back.AnchoredPosition = Vector2.Zero;
-        var img = back.GameObject.AddComponent<Image>();
-        img.Color = UIPalette.GrassLight;
+        Band(root, "hill", 230, UIPalette.GrassLight);
+        Band(root, "grass", 90, UIPalette.GrassDark);
+    }
+
+    /// <summary>A band across the bottom of the screen, whatever the window's width.</summary>
+    static void Band(Transform root, string name, float height, Color color)
+    {
+        var band = RectTransform.Create(name, root, new Vector2(0, height));
+        band.AnchorMin = new Vector2(0, 0);
+        band.AnchorMax = new Vector2(1, 0);
+        band.Pivot = new Vector2(0.5f, 0);
+        band.AnchoredPosition = Vector2.Zero;
+        var img = band.GameObject.AddComponent<Image>();
+        img.Color = color;
         img.RaycastTarget = false;
-        var front = RectTransform.Create("grass", root, new Vector2(0, 90));
-        front.AnchorMin = new Vector2(0, 0);
-        front.AnchorMax = new Vector2(1, 0);
-        front.Pivot = new Vector2(0.5f, 0);
-        front.AnchoredPosition = Vector2.Zero;
-        var img2 = front.GameObject.AddComponent<Image>();
-        img2.Color = UIPalette.GrassDark;
-        img2.RaycastTarget = false;
     }
 
     static void Parade(Transform root)
