@@ -19,6 +19,7 @@ public static class Program
                 return DrawBench.Run(args[1..]);
             case "startup":
                 return StartupBench.Run(args[1..]);
+            case "content": return ContentBench.Run(args[1..]);
             case "bare-window":
                 return StartupBench.BareWindow();
             default:
