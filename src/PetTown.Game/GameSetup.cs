@@ -46,6 +46,8 @@ public static class GameSetup
             return BrokenPackage;
 
         SoundLibrary.Register(host.Resources);
+        // The clips are made on a worker while the loading screen shows, so the tap does not wait for the music.
+        _ = SoundLibrary.PrebuildAsync();
         IconLibrary.Register(host.Resources);
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());
