@@ -6,8 +6,10 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.Media.Icons;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
+using PetTown.Game.UI;
 
 namespace PetTown.Game;
 
@@ -31,6 +33,8 @@ public static class GameSetup
             return BrokenPackage;
 
         SoundLibrary.Register(host.Resources);
+        IconLibrary.Register(host.Resources);
+        UISetup.Register(host);
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());
         host.Scenes.LoadScene(LoadingSceneBuilder.Name);
