@@ -70,7 +70,7 @@ internal static class PlaceholderTemplate
         mask.StretchToParent();
         mask.GameObject.AddComponent<Image>().Color = MaskColor;
 
-        var frame = RectTransform.Create("_frame=PopupMotion", root.Transform, FrameSize).GameObject;
+        var frame = RectTransform.Create("_frame", root.Transform, FrameSize).GameObject;
         frame.AddComponent<PopupMotion>();
         var face = frame.AddComponent<Image>();
         face.Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.Panel));
