@@ -70,9 +70,6 @@ public static class UIPanelManager
         waiting.Clear();
     }
 
-    /// <summary>The panel's template says which layer it is on.</summary>
-    public static bool IsPopup(GameObject panel) => panel.GetComponent<UIPanelBase>()?.panelType == PanelType.弹窗;
-
     /// <summary>Called by a panel as it is hidden: a show that waited for it comes next.</summary>
     internal static void panelHidden(UIPanelBase panel)
     {
