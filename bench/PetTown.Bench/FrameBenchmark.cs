@@ -34,6 +34,8 @@ public static class FrameBenchmark
         Console.WriteLine($"frame benchmark, {frames} frames each (ms per frame; ratio to the bare loop of the same work)");
         Report("whole scene", frames, Objects, Timers, Tweens);
         Report("objects only", frames, Objects, 0, 0);
+        Report("obj+timers", frames, Objects, Timers, 0);
+        Report("obj+tweens", frames, Objects, 0, Tweens);
         Report("timers only", frames, 0, Timers, 0);
         Report("tweens only", frames, 0, 0, Tweens);
     }
@@ -56,7 +58,10 @@ public static class FrameBenchmark
             holder.AddComponent<Spinner>().SetTimeOutRepeat(() => fired++, 0.01f * i, 0.5f, -1);
         TweenLoad.Start(host, tweens);
 
-        host.RunFrames(300); // warm-up: JIT and steady lists
+        // Warm-up long enough for the runtime's tiered compiler to settle on optimised code.
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(1.5))
+            host.RunFrames(100);
 
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
@@ -102,7 +107,9 @@ public static class FrameBenchmark
             }
         }
 
-        for (int i = 0; i < 300; i++) Frame();
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < TimeSpan.FromSeconds(1.5))
+            for (int i = 0; i < 100; i++) Frame();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) Frame();
         sw.Stop();

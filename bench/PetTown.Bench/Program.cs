@@ -17,6 +17,10 @@ public static class Program
                 return 0;
             case "draw":
                 return DrawBench.Run(args[1..]);
+            case "startup":
+                return StartupBench.Run(args[1..]);
+            case "bare-window":
+                return StartupBench.BareWindow();
             default:
                 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
                 return 0;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using PetTown.Engine.Automation;
 using PetTown.Engine.Hosting;
+using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
@@ -19,8 +20,18 @@ public static class GameSetup
     /// <summary>Exit code of a packaging fault: a shipped file is missing or broken.</summary>
     public const int BrokenPackage = 1;
 
+    /// <summary>
+    /// Starts reading and checking the shipped tables and the font on other threads, so the
+    /// work overlaps the window's opening; <see cref="Start"/> takes the result.
+    /// </summary>
+    public static Task<List<string>> BeginChecks()
+    {
+        _ = Task.Run(static () => Engine.UI.Font.Default);
+        return Task.Run(TableCatalog.VerifyAll);
+    }
+
     /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
-    public static int Start(GameHost host)
+    public static int Start(GameHost host, Task<List<string>>? tableCheck = null)
     {
         host.AddSystem(new RenderSystem());
         host.AddSystem(new FrameCapture());
@@ -29,7 +40,10 @@ public static class GameSetup
         DumpSections.Register("save", StoredRecord);
 
         // The tables ship with the game: a missing or broken one is a packaging fault, said at once.
-        if (!TableCatalog.VerifyAndLog())
+        var problems = tableCheck?.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll();
+        foreach (var problem in problems)
+            Log.Error("table check: " + problem);
+        if (problems.Count > 0)
             return BrokenPackage;
 
         SoundLibrary.Register(host.Resources);

@@ -43,6 +43,7 @@ public static class GameRun
             }
         }
 
+        var checks = Game.GameSetup.BeginChecks();
         IBackend backend;
         if (options.Headless)
             backend = new HeadlessBackend();
@@ -68,7 +69,7 @@ public static class GameRun
         Log.OpenFile(Path.Combine(dataDir, "pettown.log"));
         try
         {
-            int setup = Game.GameSetup.Start(host);
+            int setup = Game.GameSetup.Start(host, checks);
             if (setup != 0)
                 return setup;
 

@@ -1,6 +1,8 @@
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
+using PetTown.Engine.UI;
+using PetTown.Game.Core;
 
 namespace PetTown.Game.Town;
 
@@ -12,27 +14,33 @@ public sealed class Loading : Component
 {
     public GameObject? startTip;
     public GameObject? loadingBg;
+    public Image? progress;
     public bool isStart;
     public SceneLoadOperation? async;
     public float pro;
-
-    /// <summary>The bar's fill, 0 to 1 (the bar image reads it).</summary>
-    public float fill;
 
     protected override void Start()
     {
         startTip?.SetActive(true);
         loadingBg?.SetActive(false);
+        var button = GameObject.GetComponent<Button>() ?? GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(() =>
+        {
+            // Wired like every button of the game: the click sound, then the action.
+            SoundManager.getInstance().playSound(SoundName.鼠标点击, 0.5f);
+            OnPress();
+        });
     }
 
-    /// <summary>The press handler: the first press starts the one load.</summary>
+    /// <summary>The first press starts the one load; later presses do nothing.</summary>
     public void OnPress()
     {
         if (isStart)
             return;
         isStart = true;
         startTip?.SetActive(false);
-        fill = 0f;
+        if (progress is not null)
+            progress.FillAmount = 0f;
         loadingBg?.SetActive(true);
         StartCoroutine(LoadSequence());
     }
@@ -52,10 +60,12 @@ public sealed class Loading : Component
         if (!isStart)
             return;
         pro += GameTime.DeltaTime;
-        fill = Math.Min(1f, pro / 3f);
+        if (progress is not null)
+            progress.FillAmount = Math.Min(1f, pro / 3f);
         if (async is not null && async.Progress >= 0.9f)
         {
-            fill = 1f;
+            if (progress is not null)
+                progress.FillAmount = 1f;
             async.AllowSceneActivation = true;
         }
     }

@@ -1,17 +1,145 @@
+using System.Numerics;
+using PetTown.Engine.Audio;
+using PetTown.Engine.Content;
+using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Engine.Tweens;
+using PetTown.Engine.UI;
+using PetTown.Game.UI.Skin;
 
 namespace PetTown.Game.Town;
 
-/// <summary>The loading scene: a sky, the title, a bouncing "tap to start" hint and a progress bar.</summary>
+/// <summary>
+/// The loading scene: a sky with drifting clouds, the game's title, a row of bouncing pets on a
+/// hill, a bouncing "Tap to start" hint, and a progress bar shown once the player taps.
+/// </summary>
 public sealed class LoadingSceneBuilder : SceneBuilder
 {
     public const string Name = "Loading";
+    public const string StartHint = "Tap to start";
+    const int BarWidth = 600, BarHeight = 44, FillInset = 6;
+
+    static readonly string[] ParadePets = ["Bun", "Pip", "Mochi", "Sprout", "Poppy"];
 
     public override string SceneName => Name;
 
     public override void Build(SceneInstance scene)
     {
-        var root = new GameObject("Loading");
-        root.AddComponent<Loading>();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
+        camera.Transform.Position = new Vector3(0, 1.35f, 3.7f);
+        camera.Transform.EulerAngles = new Vector3(5.413f, 180f, 0f);
+        camera.AddComponent<Camera>().ClearFlags = CameraClear.Sky;
+        camera.AddComponent<AudioListener>();
+
+        var canvasRoot = RectTransform.Create("LoadingUI", null, Vector2.Zero);
+        canvasRoot.GameObject.AddComponent<Canvas>();
+        var root = canvasRoot.Transform;
+
+        Clouds(root);
+        Hill(root);
+        Parade(root);
+        Title(root);
+
+        // The whole screen is the button: a tap anywhere starts.
+        var screen = RectTransform.Create("Loading", root, Vector2.Zero);
+        screen.StretchToParent();
+        screen.GameObject.AddComponent<Image>().Color = Color.Clear;
+        screen.GameObject.AddComponent<Button>();
+        var loading = screen.GameObject.AddComponent<Loading>();
+
+        var tip = RectTransform.Create("startTip", screen.Transform, new Vector2(700, 80), new Vector2(0, -230));
+        var tipText = Label(tip, StartHint, UIStyle.TitleText + 8, Color.White, UIPalette.PrimaryEdge);
+        tipText.RaycastTarget = false;
+        tip.Transform.ScaleTo(new Vector3(1.08f, 1.08f, 1f), 0.6f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+        loading.startTip = tip.GameObject;
+
+        var bar = RectTransform.Create("loadingBg", screen.Transform, new Vector2(BarWidth, BarHeight), new Vector2(0, -240));
+        bar.GameObject.AddComponent<Image>().Sprite = Skin(SkinPiece.ProgressBack);
+        bar.GameObject.GetComponent<Image>()!.Type = ImageType.Sliced;
+        var fill = RectTransform.Create("progress", bar.Transform, new Vector2(BarWidth - 2 * FillInset, BarHeight - 2 * FillInset));
+        var progress = fill.GameObject.AddComponent<Image>();
+        progress.Sprite = Resources.Load<Sprite>($"{UISkin.FillBarPrefix}{BarWidth - 2 * FillInset}x{BarHeight - 2 * FillInset}");
+        progress.Type = ImageType.Filled;
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.FillAmount = 0f;
+        var note = RectTransform.Create("label", bar.Transform, new Vector2(BarWidth, 50), new Vector2(0, 52));
+        Label(note, "Loading the town…", UIStyle.BodyText, Color.White, UIPalette.PrimaryEdge);
+        loading.loadingBg = bar.GameObject;
+        loading.progress = progress;
+    }
+
+    static Sprite? Skin(SkinPiece piece) => Resources.Load<Sprite>(UISkin.PathOf(piece));
+
+    static Text Label(RectTransform at, string value, int size, Color color, Color outline)
+    {
+        var text = at.GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        var o = at.GameObject.AddComponent<Outline>();
+        o.EffectColor = outline;
+        o.EffectDistance = new Vector2(3, 3);
+        return text;
+    }
+
+    static void Title(Transform root)
+    {
+        var title = RectTransform.Create("title", root, new Vector2(900, 160), new Vector2(0, 150));
+        var text = Label(title, "Pet Town", 120, UIPalette.PrimaryFace, UIPalette.PrimaryEdge);
+        text.RaycastTarget = false;
+        title.GameObject.GetComponent<Outline>()!.EffectDistance = new Vector2(5, 5);
+        title.Transform.MoveLocalTo(title.Transform.LocalPosition + new Vector3(0, 12, 0), 1.4f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+    }
+
+    static void Clouds(Transform root)
+    {
+        var cloud = Resources.Load<Sprite>(UISkin.PillPrefix + "240x80");
+        var places = new[] { new Vector2(-480, 300), new Vector2(380, 260), new Vector2(-120, 320), new Vector2(560, 120), new Vector2(-600, 90) };
+        for (int i = 0; i < places.Length; i++)
+        {
+            var rt = RectTransform.Create("cloud", root, new Vector2(240 - i * 18, 80 - i * 5), places[i]);
+            var img = rt.GameObject.AddComponent<Image>();
+            img.Sprite = cloud;
+            img.Color = Color.White.WithAlpha(0.9f);
+            img.RaycastTarget = false;
+            rt.Transform.MoveLocalTo(rt.Transform.LocalPosition + new Vector3(60 + 25 * i, 0, 0), 6f + i).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    static void Hill(Transform root)
+    {
+        Band(root, "hill", 230, UIPalette.GrassLight);
+        Band(root, "grass", 90, UIPalette.GrassDark);
+    }
+
+    /// <summary>A band across the bottom of the screen, whatever the window's width.</summary>
+    static void Band(Transform root, string name, float height, Color color)
+    {
+        var band = RectTransform.Create(name, root, new Vector2(0, height));
+        band.AnchorMin = new Vector2(0, 0);
+        band.AnchorMax = new Vector2(1, 0);
+        band.Pivot = new Vector2(0.5f, 0);
+        band.AnchoredPosition = Vector2.Zero;
+        var img = band.GameObject.AddComponent<Image>();
+        img.Color = color;
+        img.RaycastTarget = false;
+    }
+
+    static void Parade(Transform root)
+    {
+        for (int i = 0; i < ParadePets.Length; i++)
+        {
+            var sprite = Resources.Load<Sprite>("Icons/" + ParadePets[i]);
+            if (sprite is null)
+                continue;
+            float x = (i - (ParadePets.Length - 1) / 2f) * 190f;
+            var rt = RectTransform.Create("pet", root, new Vector2(150, 150), new Vector2(x, -95));
+            var img = rt.GameObject.AddComponent<Image>();
+            img.Sprite = sprite;
+            img.RaycastTarget = false;
+            rt.Transform.MoveLocalTo(rt.Transform.LocalPosition + new Vector3(0, 28, 0), 0.45f)
+                .WithEase(Ease.OutQuad).WithDelay(0.12f * i).WithLoops(-1, LoopType.Yoyo);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using PetTown.Engine.Settings;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Engine.Tests.Settings;
 

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Settings;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Engine.Tests.Settings;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Data;
 

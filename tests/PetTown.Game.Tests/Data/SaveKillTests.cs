@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Threading;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Data;
 

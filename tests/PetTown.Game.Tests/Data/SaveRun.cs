@@ -1,5 +1,6 @@
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Settings;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Data;
 

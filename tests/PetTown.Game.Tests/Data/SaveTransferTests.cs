@@ -1,5 +1,6 @@
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Data;
 

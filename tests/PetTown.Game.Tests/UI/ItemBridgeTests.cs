@@ -5,7 +5,7 @@ using PetTown.Engine.UI;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
 using PetTown.Game.Platform;
-using PetTown.Game.Tests.Data;
+using PetTown.Tests.Shared;
 using PetTown.Game.UI;
 
 namespace PetTown.Game.Tests.UI;

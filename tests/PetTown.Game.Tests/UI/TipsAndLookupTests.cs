@@ -4,7 +4,7 @@ using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Core;
-using PetTown.Game.Tests.Data;
+using PetTown.Tests.Shared;
 using PetTown.Game.UI;
 
 namespace PetTown.Game.Tests.UI;

@@ -4,7 +4,7 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Game.Data;
-using PetTown.Game.Tests.Data;
+using PetTown.Tests.Shared;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
 

@@ -179,6 +179,21 @@ internal static class SkinPainter
         return Sliced(texture, cap, cap - 1, cap, cap - 1);
     }
 
+    /// <summary>
+    /// A progress bar's fill drawn at its full size, for a horizontally filled image: the shown
+    /// part keeps its rounded start instead of stretching a sliced piece.
+    /// </summary>
+    public static Sprite FillBar(int width, int height, Color face, string prefix)
+    {
+        var texture = SkiaImages.Render(width, height, Invariant($"{prefix}{width}x{height}"), canvas =>
+        {
+            var pen = new IconPen(canvas, 0);
+            pen.Shape(IconShapes.Box(0, 0, width, height, height / 2f), face);
+            pen.FlatBox(height / 3f, 3, width - height * 2 / 3f, height * 0.3f, height * 0.15f, Color.White.WithAlpha(0.45f));
+        });
+        return new Sprite(texture, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f), texture.Name);
+    }
+
     static Sprite Tab(SkinPiece piece, Color face, Color edge, float drop)
     {
         const int width = TabWidth, height = TabHeight;

@@ -11,6 +11,12 @@ public sealed class UISkin
 {
     public const string Prefix = "Skin/";
 
+    /// <summary>"Skin/FillBar/WxH": a progress fill at that exact size (for horizontally filled images).</summary>
+    public const string FillBarPrefix = "Skin/FillBar/";
+
+    /// <summary>"Skin/Pill/WxH": a white rounded pill at that size, to tint (clouds, soft shapes).</summary>
+    public const string PillPrefix = "Skin/Pill/";
+
     static readonly Dictionary<string, SkinPiece> byName =
         Enum.GetValues<SkinPiece>().ToDictionary(static p => p.ToString(), StringComparer.Ordinal);
 
@@ -32,5 +38,15 @@ public sealed class UISkin
     {
         var skin = new UISkin();
         registry.RegisterPrefix(Prefix, name => TryParse(name, out var piece) ? skin.Get(piece) : null);
+        registry.RegisterPrefix(FillBarPrefix, size => Sized(size, FillBarPrefix, UIPalette.ProgressFill));
+        registry.RegisterPrefix(PillPrefix, size => Sized(size, PillPrefix, Color.White));
+    }
+
+    static Sprite? Sized(string size, string prefix, Color face)
+    {
+        var parts = size.Split('x');
+        return parts.Length == 2 && int.TryParse(parts[0], out var w) && int.TryParse(parts[1], out var h) && w is > 0 and <= 2048 && h is > 0 and <= 512
+            ? SkinPainter.FillBar(w, h, face, prefix)
+            : null;
     }
 }

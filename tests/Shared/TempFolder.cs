@@ -1,4 +1,4 @@
-namespace PetTown.Engine.Tests.Settings;
+namespace PetTown.Tests.Shared;
 
 /// <summary>A fresh folder under the system's temporary folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable

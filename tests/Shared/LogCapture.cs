@@ -1,6 +1,6 @@
 using PetTown.Engine.Logging;
 
-namespace PetTown.Engine.Tests.Settings;
+namespace PetTown.Tests.Shared;
 
 /// <summary>Collects the log lines that mention a text (tests run in parallel, so each filters by its own folder).</summary>
 public sealed class LogCapture : IDisposable
