@@ -1,3 +1,4 @@
+using System.Numerics;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
@@ -123,8 +124,8 @@ public static class UIPanelManager
         var made = GameObject.Instantiate(template);
         made.Name = pName;
         made.Transform.SetParent(panelRoot, false);
-        made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        made.Transform.LocalScale = System.Numerics.Vector3.One;
+        made.Transform.LocalPosition = Vector3.Zero;
+        made.Transform.LocalScale = Vector3.One;
         made.Transform.SetSiblingIndex(panelZIndex);
         var panel = made.GetComponent<UIPanelBase>();
         panel?.setBaseData(openParam, closeCallback);

@@ -65,6 +65,11 @@ public sealed class ItemBridgeTests : IDisposable
         Assert.Equal((3, 7, 4), (stored.diamond, stored.coin, stored.favoriteStarValue));
         Assert.Equal([1, 2, 3, 1], changes);
         Assert.Equal((3, 7, 4), (Bridge.getCountById(1), Bridge.getCountById(2), Bridge.getCountById(3)));
+
+        // A diamond earned in the town is credited at once.
+        UIManager.getInstance()!.CreateDiamond(GameObject.Find("Main Camera")!.Transform);
+        Assert.Equal(4, Stored().diamond);
+        Assert.Equal([1, 2, 3, 1, 1], changes);
     }
 
     [Fact]

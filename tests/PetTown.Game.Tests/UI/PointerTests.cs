@@ -182,4 +182,45 @@ public sealed class PointerTests : IDisposable
         toggle.IsOn = false;
         Assert.Equal(2, changes);
     }
+
+    [Fact]
+    public void PressFeedbackShrinksOnlyAnInteractableWidgetAndAutoHideHidesOnTime()
+    {
+        var root = GameObject.Find("UIRoot")!.Transform;
+        var rect = RectTransform.Create("plain", root, new Vector2(120, 120));
+        rect.GameObject.AddComponent<Image>();
+        var button = rect.GameObject.AddComponent<Button>();
+        rect.GameObject.AddComponent<ClickAniUtil>();
+        town.Host.Step();
+        var at = RectTransformUtility.WorldToScreenPoint(rect.Transform);
+
+        town.Frame(at, true);
+        town.Host.RunSeconds(0.15f);
+        Assert.Equal(0.85f, rect.Transform.LocalScale.X, 3);
+        town.Frame(at, false);
+        town.Host.RunSeconds(0.15f);
+        Assert.Equal(1f, rect.Transform.LocalScale.X, 3);
+
+        button.Interactable = false;
+        town.Frame(at, true);
+        town.Host.RunSeconds(0.15f);
+        Assert.Equal(1f, rect.Transform.LocalScale.X, 3);
+        town.Frame(at, false);
+
+        var note = RectTransform.Create("note", root, new Vector2(50, 50)).GameObject;
+        note.SetActive(false);
+        var hide = note.AddComponent<AutoHide>();
+        hide.hideTime = 0.5f;
+        note.SetActive(true);
+        town.Host.RunSeconds(0.4f);
+        Assert.True(note.ActiveSelf);
+        town.Host.RunSeconds(0.2f);
+        Assert.False(note.ActiveSelf);
+        note.SetActive(true);
+        town.Host.RunSeconds(0.4f);
+        Assert.True(note.ActiveSelf, "the countdown starts again at each show");
+        hide.destroyOnHide = true;
+        town.Host.RunSeconds(0.2f);
+        Assert.False(EngineObject.IsAlive(note));
+    }
 }
