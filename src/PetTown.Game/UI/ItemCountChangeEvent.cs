@@ -13,7 +13,5 @@ public sealed class ItemCountChangeEvent
 
     public void RemoveListener(Action<int> listener) => listeners.RemoveListener(listener);
 
-    public void RemoveAllListeners() => listeners.RemoveAllListeners();
-
     public void Invoke(int itemType) => listeners.Invoke(itemType);
 }
