@@ -10,6 +10,7 @@ using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Icons;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
+using PetTown.Game.UI;
 
 namespace PetTown.Game;
 
@@ -49,6 +50,7 @@ public static class GameSetup
         // The clips are made on a worker while the loading screen shows, so the tap does not wait for the music.
         _ = SoundLibrary.PrebuildAsync();
         IconLibrary.Register(host.Resources);
+        UISetup.Register(host);
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());
         host.Scenes.LoadScene(LoadingSceneBuilder.Name);

@@ -19,6 +19,7 @@ public static class DemoScenes
         {
             case "town": BuildTown(); break;
             case "winding": BuildWinding(); break;
+            case "panel": PanelScene.Build(); break;
             default: throw new ArgumentException($"no scene {name}");
         }
         return camera;

@@ -227,6 +227,18 @@ public sealed class GameObject : EngineObject
             World.DestroyDetached(obj!);
     }
 
+    /// <summary>
+    /// An inactive root kept outside every scene: the home of templates built by code and kept by
+    /// the resources. Nothing finds it or what lies under it, no scene change destroys it, and
+    /// nothing under it wakes; copies of its children are ordinary objects of the active scene.
+    /// </summary>
+    public static GameObject CreateTemplateRoot(string name)
+    {
+        var go = new GameObject(name, GameHost.Current?.World, attachAsRoot: false);
+        go.SetActiveSilently(false);
+        return go;
+    }
+
     /// <summary>Keeps the object's root across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject go) => GameHost.Current?.World.MakePersistent(go);
 

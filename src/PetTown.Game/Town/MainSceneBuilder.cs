@@ -2,11 +2,13 @@ using System.Collections;
 using PetTown.Engine.Audio;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Engine.UI;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.UI;
 
 namespace PetTown.Game.Town;
 
-/// <summary>The town scene "Main": the camera, the sky and the ground strip, laid out from the town's data.</summary>
+/// <summary>The town scene "Main": the camera, the sky and the ground strip, laid out from the town's data, and the interface's root.</summary>
 public sealed class MainSceneBuilder : SceneBuilder
 {
     public const string Name = "Main";
@@ -48,5 +50,11 @@ public sealed class MainSceneBuilder : SceneBuilder
             m.SetFloat("_Rim", 0f);
             r.SharedMaterial = m;
         }
+
+        // The interface: every panel lives under this root; the bridge opens the main screen as it wakes.
+        var ui = new GameObject("UIRoot");
+        ui.AddComponent<Canvas>();
+        ui.AddComponent<UIManager>();
+        ui.AddComponent<UIBridge>();
     }
 }

@@ -59,4 +59,18 @@ public static class UIStyle
     public const int ShadowDiscHeight = 64;
     public const int StarBarHeight = 48;
     public const int StarBarPieceWidth = 160;
+
+    // Motion (seconds and scales).
+    /// <summary>Pop-ups spring in from this scale, past 1.05, to 1.</summary>
+    public const float PopupFromScale = 0.6f;
+    public const float PopupInTime = 0.3f;
+    /// <summary>The ease-out-back overshoot that peaks the spring at 1.05.</summary>
+    public const float PopupOvershoot = 1.94f;
+    public const float PopupOutTime = 0.15f;
+    /// <summary>Pop-ups shrink out to this scale before they are hidden.</summary>
+    public const float PopupOutScale = 0.5f;
+    /// <summary>Buttons squash to this scale on press and bounce back on release.</summary>
+    public const float ButtonSquash = 0.92f;
+    public const float ButtonPressTime = 0.05f;
+    public const float ButtonBounceTime = 0.12f;
 }

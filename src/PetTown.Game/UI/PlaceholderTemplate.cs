@@ -1,0 +1,113 @@
+using System.Numerics;
+using PetTown.Engine.Content;
+using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
+using PetTown.Engine.UI;
+using PetTown.Game.Core;
+using PetTown.Game.UI.Skin;
+
+namespace PetTown.Game.UI;
+
+/// <summary>
+/// Builds the templates of panels still on their way: a framed pop-up with a title on a ribbon, a
+/// picture, "Coming soon!" and the close button top right; and an empty, see-through main screen.
+/// </summary>
+internal static class PlaceholderTemplate
+{
+    public const string ComingSoon = "Coming soon!";
+
+    /// <summary>The window of a placeholder pop-up, in reference pixels.</summary>
+    public static readonly Vector2 FrameSize = new(640f, 440f);
+
+    /// <summary>The close button's centre, from the window's top-right corner.</summary>
+    public static readonly Vector2 CloseOffset = new(-24f, -24f);
+
+    static readonly Color MaskColor = new(0f, 0f, 0f, 0.4f);
+
+    /// <summary>A title a child's parent can read and a picture a child can, for each panel.</summary>
+    static readonly Dictionary<PanelName, (string Title, string Icon)> faces = new()
+    {
+        [PanelName.PetUI] = ("My Pet", "icon_heart"),
+        [PanelName.RewardUI] = ("Well Done!", "icon_gift"),
+        [PanelName.SettingUI] = ("Settings", "icon_settings"),
+        [PanelName.StoreUI] = ("Store", "icon_shop"),
+        [PanelName.GiftBoxUI] = ("Presents", "icon_gift"),
+        [PanelName.StarUpUI] = ("Star Up", "icon_star"),
+        [PanelName.DrawSureUI] = ("A New Egg", "icon_diamond"),
+        [PanelName.EggCdSureUI] = ("Hatch Faster", "icon_clock"),
+        [PanelName.SignUI] = ("Daily Sign-In", "icon_calendar"),
+        [PanelName.CleanUI] = ("Bath Time", "icon_clean"),
+        [PanelName.WatchAdUI] = ("Free Diamonds", "icon_video"),
+        [PanelName.BuyUI] = ("Buy", "icon_money"),
+        [PanelName.PetMapUI] = ("Pet Map", "icon_map"),
+        [PanelName.VipGiftUI] = ("Daily Diamonds", "icon_diamond"),
+        [PanelName.DrawUI] = ("Colouring", "icon_paint"),
+    };
+
+    public static string TitleOf(PanelName panel) => faces[panel].Title;
+
+    /// <summary>The see-through full screen standing in for the main screen.</summary>
+    public static GameObject MainScreen(Transform templates)
+    {
+        var root = PanelTemplates.NewPanelRoot(PanelName.MainUI, templates);
+        var panel = root.AddComponent<PlaceholderPanel>();
+        panel.panel = PanelName.MainUI;
+        panel.panelType = PanelType.界面;
+        return root;
+    }
+
+    public static GameObject Popup(PanelName name, Transform templates, ResourceRegistry resources)
+    {
+        var (title, icon) = faces[name];
+        var root = PanelTemplates.NewPanelRoot(name, templates);
+        var panel = root.AddComponent<PlaceholderPanel>();
+        panel.panel = name;
+        panel.panelType = PanelType.弹窗;
+        // Every gift shown must be seen, each with its own callback.
+        panel.queueRequests = name == PanelName.GiftBoxUI;
+
+        var mask = RectTransform.Create("_mask", root.Transform, Vector2.Zero);
+        mask.StretchToParent();
+        mask.GameObject.AddComponent<Image>().Color = MaskColor;
+
+        var frame = RectTransform.Create("_frame", root.Transform, FrameSize).GameObject;
+        frame.AddComponent<PopupMotion>();
+        var face = frame.AddComponent<Image>();
+        face.Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.Panel));
+        face.Type = ImageType.Sliced;
+
+        var ribbon = RectTransform.Create("ribbon", frame.Transform, new Vector2(400f, UIStyle.RibbonHeight), new Vector2(0f, FrameSize.Y / 2f - 8f));
+        var band = ribbon.GameObject.AddComponent<Image>();
+        band.Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.TitleRibbon));
+        band.Type = ImageType.Sliced;
+        band.RaycastTarget = false;
+        var heading = Label("_title=Text", ribbon.Transform, title, UIStyle.TitleText, Color.White, new Vector2(0f, 6f));
+        var edge = heading.GameObject.AddComponent<Outline>();
+        edge.EffectColor = UIPalette.RibbonEdge;
+        edge.EffectDistance = new Vector2(2f, 2f);
+
+        var picture = RectTransform.Create("_icon=Image", frame.Transform, new Vector2(160f, 160f), new Vector2(0f, 20f)).GameObject.AddComponent<Image>();
+        picture.Sprite = MaterialManager.LoadIcon(icon);
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+
+        Label("_line=Text", frame.Transform, ComingSoon, UIStyle.BodyText, UIPalette.PanelText, new Vector2(0f, -140f));
+
+        var close = RectTransform.Create("_closeBtn", frame.Transform, new Vector2(UIStyle.CloseButton, UIStyle.CloseButton));
+        close.AnchorMin = close.AnchorMax = Vector2.One;
+        close.AnchoredPosition = CloseOffset;
+        close.GameObject.AddComponent<Image>().Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.Close));
+        close.GameObject.AddComponent<MButton>();
+        return root;
+    }
+
+    static Text Label(string name, Transform parent, string value, int size, Color color, Vector2 position)
+    {
+        var text = RectTransform.Create(name, parent, new Vector2(FrameSize.X - 80f, size * 1.6f), position).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        return text;
+    }
+}

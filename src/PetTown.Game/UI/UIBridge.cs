@@ -1,0 +1,189 @@
+using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
+using PetTown.Engine.UI;
+using PetTown.Game.Core;
+using PetTown.Game.Data;
+using PetTown.Game.Platform;
+
+namespace PetTown.Game.UI;
+
+/// <summary>
+/// The item bridge of the town scene, on its UI root: every grant and spend of diamonds, coins,
+/// favourite stars, food, cleaning items, dress items and pet eggs goes through here, is saved at
+/// once, and raises <see cref="UIManager.OnItemCountChange"/> for the three currencies. When it
+/// wakes it registers itself and opens the main screen.
+/// </summary>
+public sealed class UIBridge : Component, UIFrameInterface
+{
+    /// <summary>Diamonds given instead of an egg of a pet the player already owns or holds.</summary>
+    public const int DuplicateEggDiamonds = 10;
+
+    const string NotEnoughCoins = "There are not enough gold coins !";
+
+    /// <summary>Under which every panel lives; this object when unset.</summary>
+    public Transform? uiRoot;
+
+    protected override void Awake()
+    {
+        uiRoot ??= Transform;
+        UIBridgeManager.initBridge(this);
+        // The first reader of the save record: loading it also counts this start and the day.
+        _ = PlayerDataManager.playerData;
+        UIPanelManager.showPanel(PanelName.MainUI, null, null, true);
+    }
+
+    public Transform getRoot() => uiRoot ?? Transform;
+
+    public void setSprite(string itemName, Image image) => image.SetSprite(SpriteManager.GetSprite(AltasEnum.Icon, itemName));
+
+    public void setSprite(int itemId, Image image) => setSprite(getIconById(itemId), image);
+
+    public string getIconById(int itemId) => ItemTypes.GetType(itemId) == ItemType.金币 ? "icon_money" : "";
+
+    public string getNameById(int itemId) => ItemTypes.GetType(itemId) == ItemType.金币 ? "钱币" : "";
+
+    public int getCountById(int itemId)
+    {
+        var data = PlayerDataManager.playerData;
+        return ItemTypes.GetType(itemId) switch
+        {
+            ItemType.钻石 => data.diamond,
+            ItemType.金币 => data.coin,
+            ItemType.星星 => data.favoriteStarValue,
+            _ => 0,
+        };
+    }
+
+    public bool isItemEnough(int itemId, int itemCount) => getCountById(itemId) >= itemCount;
+
+    public void addItem(int itemId, int itemCount, bool needShowWindow = false)
+    {
+        var data = PlayerDataManager.playerData;
+        switch (ItemTypes.GetType(itemId))
+        {
+            case ItemType.钻石:
+                data.diamond += itemCount;
+                Changed(ItemType.钻石);
+                break;
+            case ItemType.金币:
+                data.coin += itemCount;
+                Changed(ItemType.金币);
+                break;
+            case ItemType.星星:
+                data.favoriteStarValue += itemCount;
+                Changed(ItemType.星星);
+                break;
+            case ItemType.宠物:
+                AddEgg(data, itemId);
+                break;
+            case ItemType.清洁:
+                AddCount(data.cleanItems, itemId, itemCount);
+                break;
+            case ItemType.食物:
+                AddCount(data.foods, itemId, itemCount);
+                break;
+            case ItemType.穿戴:
+                data.dress.Add(itemId);
+                break;
+        }
+        PlayerDataManager.Save();
+    }
+
+    /// <summary>Grants each (id, count) pair in turn; pairs beyond the shorter array are left out with an error.</summary>
+    public void addItems(int[] itemIds, int[] itemCounts, bool needShowWindow = false)
+    {
+        int n = Pairs(itemIds, itemCounts, "addItems");
+        for (int i = 0; i < n; i++)
+            addItem(itemIds[i], itemCounts[i], needShowWindow);
+    }
+
+    /// <summary>
+    /// Spends when the player has enough, then <paramref name="onSuccess"/>. Otherwise
+    /// <paramref name="onFail"/>, or, without one, the video offer for diamonds and a tip for coins.
+    /// </summary>
+    public void useItem(int itemId, int itemCount, Action? onSuccess, Action? onFail = null)
+    {
+        if (isItemEnough(itemId, itemCount))
+        {
+            addItem(itemId, -itemCount);
+            onSuccess?.Invoke();
+            return;
+        }
+        NotEnough(itemId, onFail);
+    }
+
+    /// <summary>Spends every pair, or none: when any kind falls short, the failure of the first short one runs.</summary>
+    public void useItems(int[] itemIds, int[] itemCounts, Action? onSuccess, Action? onFail = null)
+    {
+        int n = Pairs(itemIds, itemCounts, "useItems");
+        var needed = new Dictionary<int, int>();
+        for (int i = 0; i < n; i++)
+        {
+            needed[itemIds[i]] = needed.GetValueOrDefault(itemIds[i]) + itemCounts[i];
+            if (!isItemEnough(itemIds[i], needed[itemIds[i]]))
+            {
+                NotEnough(itemIds[i], onFail);
+                return;
+            }
+        }
+        for (int i = 0; i < n; i++)
+            addItem(itemIds[i], -itemCounts[i]);
+        onSuccess?.Invoke();
+    }
+
+    static void NotEnough(int itemId, Action? onFail)
+    {
+        if (onFail is not null)
+        {
+            onFail();
+            return;
+        }
+        switch (ItemTypes.GetType(itemId))
+        {
+            case ItemType.钻石:
+                UIPanelManager.showPanel(PanelName.WatchAdUI);
+                break;
+            case ItemType.金币:
+                TipsManager.getInstance().ShowTips(NotEnoughCoins);
+                break;
+        }
+    }
+
+    static int Pairs(int[] itemIds, int[] itemCounts, string operation)
+    {
+        if (itemIds.Length != itemCounts.Length)
+            Log.Error($"{operation}: {itemIds.Length} item ids but {itemCounts.Length} counts; only whole pairs are used");
+        return Math.Min(itemIds.Length, itemCounts.Length);
+    }
+
+    static void Changed(ItemType kind) => UIManager.OnItemCountChange.Invoke((int)kind);
+
+    /// <summary>
+    /// An egg of pet <paramref name="petId"/> waits in the egg bag. A pet can live in the town once:
+    /// an egg of a pet already owned, waiting in the bag or lying in the egg home is not kept,
+    /// and <see cref="DuplicateEggDiamonds"/> diamonds are given instead.
+    /// </summary>
+    static void AddEgg(PlayerData data, int petId)
+    {
+        if (data.petData.ContainsKey(petId) || data.eggIdNotInHome.Contains(petId) || data.fudanjiData.eggId == petId)
+        {
+            Log.Info($"an egg of pet {petId} was credited, but that pet is already owned or waiting; {DuplicateEggDiamonds} diamonds instead");
+            data.diamond += DuplicateEggDiamonds;
+            Changed(ItemType.钻石);
+            return;
+        }
+        SDKManager.sendUmengEvent(10000 + 2 * data.totalEggCount);
+        data.totalEggCount++;
+        data.eggIdNotInHome.Add(petId);
+    }
+
+    /// <summary>Adds to an item's count; an entry whose count reaches 0 is removed.</summary>
+    static void AddCount(Dictionary<int, int> counts, int itemId, int itemCount)
+    {
+        int now = counts.GetValueOrDefault(itemId) + itemCount;
+        if (now > 0)
+            counts[itemId] = now;
+        else
+            counts.Remove(itemId);
+    }
+}

@@ -1,0 +1,19 @@
+using System.Text.Json.Nodes;
+using PetTown.Engine.Automation;
+using PetTown.Engine.Hosting;
+using PetTown.Game.Core;
+
+namespace PetTown.Game.UI;
+
+/// <summary>Puts the interface into a host: the panel templates, and what play scripts find and dump of it.</summary>
+public static class UISetup
+{
+    public static void Register(GameHost host)
+    {
+        PanelTemplates.Register(host.Resources);
+        PlayScriptRunner.InterfaceLookup = InterfaceFinder.Find;
+        DumpSections.Register("panels", static () => new JsonArray(InterfaceFinder.PanelsTopFirst().Select(p => (JsonNode?)p.Name).ToArray()));
+        DumpSections.Register("tips", static () => new JsonArray(
+            (TipsManager.HasInstance ? TipsManager.getInstance().VisibleTexts() : []).Select(t => (JsonNode?)t).ToArray()));
+    }
+}
