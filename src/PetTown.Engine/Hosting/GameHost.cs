@@ -247,6 +247,8 @@ public sealed class GameHost : IDisposable
                 World.DestroyNow(root);
         Coroutines.Clear();
         Delays.Clear();
+        // The game's store and its lock end with the game, so a save command can run after it.
+        Settings.SettingsStore.CloseCurrent();
         Backend.Dispose();
         if (ReferenceEquals(current, this))
         {
