@@ -24,14 +24,13 @@ public static class GameSetup
     /// Starts reading and checking the shipped tables and the font on other threads, so the
     /// work overlaps the window's opening; <see cref="Start"/> takes the result.
     /// </summary>
-    public static Task<List<string>> BeginChecks()
-    {
-        _ = Task.Run(static () => Engine.UI.Font.Default);
-        return Task.Run(TableCatalog.VerifyAll);
-    }
+    public static StartChecks BeginChecks() => new(Task.Run(TableCatalog.VerifyAll), Task.Run(LoadingScreenArt.Prepare));
+
+    /// <summary>The start-up work begun on workers: the table check and the loading screen's art.</summary>
+    public sealed record StartChecks(Task<List<string>> Tables, Task<Dictionary<string, Sprite>> LoadingArt);
 
     /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
-    public static int Start(GameHost host, Task<List<string>>? tableCheck = null)
+    public static int Start(GameHost host, StartChecks? begun = null)
     {
         host.AddSystem(new RenderSystem());
         host.AddSystem(new FrameCapture());
@@ -40,7 +39,7 @@ public static class GameSetup
         DumpSections.Register("save", StoredRecord);
 
         // The tables ship with the game: a missing or broken one is a packaging fault, said at once.
-        var problems = tableCheck?.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll();
+        var problems = begun?.Tables.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll();
         foreach (var problem in problems)
             Log.Error("table check: " + problem);
         if (problems.Count > 0)
@@ -50,6 +49,18 @@ public static class GameSetup
         // The clips are made on a worker while the loading screen shows, so the tap does not wait for the music.
         _ = SoundLibrary.PrebuildAsync();
         IconLibrary.Register(host.Resources);
+        if (begun is not null)
+        {
+            try
+            {
+                LoadingScreenArt.Install(host.Resources, begun.LoadingArt.GetAwaiter().GetResult());
+            }
+            catch (Exception e)
+            {
+                // The pictures are then drawn on first use instead; the loading screen only starts a little later.
+                Log.Exception(e, "making the loading screen's pictures ahead");
+            }
+        }
         UISetup.Register(host);
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());

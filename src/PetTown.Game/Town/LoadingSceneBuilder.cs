@@ -17,9 +17,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 {
     public const string Name = "Loading";
     public const string StartHint = "Tap to start";
-    const int BarWidth = 600, BarHeight = 44, FillInset = 6;
-
-    static readonly string[] ParadePets = ["Bun", "Pip", "Mochi", "Sprout", "Poppy"];
+    const int BarWidth = LoadingScreenArt.BarWidth, BarHeight = LoadingScreenArt.BarHeight, FillInset = LoadingScreenArt.FillInset;
 
     public override string SceneName => Name;
 
@@ -58,7 +56,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         bar.GameObject.GetComponent<Image>()!.Type = ImageType.Sliced;
         var fill = RectTransform.Create("progress", bar.Transform, new Vector2(BarWidth - 2 * FillInset, BarHeight - 2 * FillInset));
         var progress = fill.GameObject.AddComponent<Image>();
-        progress.Sprite = Resources.Load<Sprite>($"{UISkin.FillBarPrefix}{BarWidth - 2 * FillInset}x{BarHeight - 2 * FillInset}");
+        progress.Sprite = Resources.Load<Sprite>(LoadingScreenArt.FillPath);
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
@@ -94,7 +92,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     static void Clouds(Transform root)
     {
-        var cloud = Resources.Load<Sprite>(UISkin.PillPrefix + "240x80");
+        var cloud = Resources.Load<Sprite>(LoadingScreenArt.CloudPath);
         var places = new[] { new Vector2(-480, 300), new Vector2(380, 260), new Vector2(-120, 320), new Vector2(560, 120), new Vector2(-600, 90) };
         for (int i = 0; i < places.Length; i++)
         {
@@ -128,12 +126,12 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
     static void Parade(Transform root)
     {
-        for (int i = 0; i < ParadePets.Length; i++)
+        for (int i = 0; i < LoadingScreenArt.ParadePets.Length; i++)
         {
-            var sprite = Resources.Load<Sprite>("Icons/" + ParadePets[i]);
+            var sprite = Resources.Load<Sprite>("Icons/" + LoadingScreenArt.ParadePets[i]);
             if (sprite is null)
                 continue;
-            float x = (i - (ParadePets.Length - 1) / 2f) * 190f;
+            float x = (i - (LoadingScreenArt.ParadePets.Length - 1) / 2f) * 190f;
             var rt = RectTransform.Create("pet", root, new Vector2(150, 150), new Vector2(x, -95));
             var img = rt.GameObject.AddComponent<Image>();
             img.Sprite = sprite;
