@@ -4,6 +4,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.Platform;
 using PetTown.Game.UI;
 
 namespace PetTown.Game.Town;
@@ -50,6 +51,9 @@ public sealed class MainSceneBuilder : SceneBuilder
             m.SetFloat("_Rim", 0f);
             r.SharedMaterial = m;
         }
+
+        // The platform bridge: rewarded videos, analytics, vibration and web pages (kept across loads).
+        new GameObject("SDKManager").AddComponent<SDKManager>();
 
         // The interface: every panel lives under this root; the bridge opens the main screen as it wakes.
         var ui = new GameObject("UIRoot");

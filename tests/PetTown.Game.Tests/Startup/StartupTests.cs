@@ -75,6 +75,7 @@ public sealed class StartupTests : IDisposable
             host.RunSeconds(0.5f);
             Assert.Equal(MainSceneBuilder.Name, host.Scenes.ActiveScene.Name);
             Assert.NotNull(PetTown.Engine.Scene.GameObject.Find("Main Camera"));
+            Assert.NotNull(PetTown.Engine.Scene.GameObject.Find(PetTown.Game.Platform.AndroidSDKManager.ObjectName));
             var record = StoredRecord();
             Assert.Equal(1, (int)record["gameDay"]!);
             Assert.Equal(1, (int)record["openCount"]!);
