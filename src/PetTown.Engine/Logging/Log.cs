@@ -83,6 +83,9 @@ public static class Log
         _ => "error",
     };
 
+    /// <summary>A log file past this size is kept as "name.1" (one generation) and a new one begun.</summary>
+    public const long MaxFileBytes = 2 * 1024 * 1024;
+
     /// <summary>Appends every later line to this file (created with its folder when missing).</summary>
     public static void OpenFile(string path)
     {
@@ -92,6 +95,9 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                var existing = new FileInfo(path);
+                if (existing.Exists && existing.Length > MaxFileBytes)
+                    File.Move(path, path + ".1", overwrite: true);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
                 {
                     AutoFlush = true,
