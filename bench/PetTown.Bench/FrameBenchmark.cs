@@ -40,14 +40,13 @@ public static class FrameBenchmark
         Report("tweens only", frames, 0, 0, Tweens);
     }
 
-    static void Report(string label, int frames, int objects, int timers, int tweens)
-    {
-        var (ms, bytes) = Engine(frames, objects, timers, tweens);
-        double bare = BareLoop(frames, objects, timers, tweens);
-        Console.WriteLine($"  {label,-12} engine {ms:F4}  bare {bare:F4}  ratio {ms / bare:F2}x  allocated {bytes:F1} B/frame");
-    }
+    const int Rounds = 7;
 
-    static (double ms, double bytesPerFrame) Engine(int frames, int objects, int timers, int tweens)
+    /// <summary>
+    /// Engine and bare loop measured in alternating rounds after one warm-up each, so that a
+    /// noisy neighbour on the machine slows both alike; the medians are reported.
+    /// </summary>
+    static void Report(string label, int frames, int objects, int timers, int tweens)
     {
         using var host = new GameHost();
         var holder = new GameObject("holder");
@@ -57,35 +56,63 @@ public static class FrameBenchmark
         for (int i = 0; i < timers; i++)
             holder.AddComponent<Spinner>().SetTimeOutRepeat(() => fired++, 0.01f * i, 0.5f, -1);
         TweenLoad.Start(host, tweens);
+        var bare = new BareLoop(objects, timers, tweens);
 
         // Warm-up long enough for the runtime's tiered compiler to settle on optimised code.
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed < TimeSpan.FromSeconds(1.5))
+        {
             host.RunFrames(100);
+            bare.Run(100);
+        }
 
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        host.RunFrames(frames);
-        sw.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
-        return (sw.Elapsed.TotalMilliseconds / frames, allocated / (double)frames);
+        var engineMs = new double[Rounds];
+        var bareMs = new double[Rounds];
+        long allocated = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+            var sw = Stopwatch.StartNew();
+            host.RunFrames(frames);
+            engineMs[r] = sw.Elapsed.TotalMilliseconds / frames;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+            sw.Restart();
+            bare.Run(frames);
+            bareMs[r] = sw.Elapsed.TotalMilliseconds / frames;
+        }
+        double ms = Median(engineMs), bareMedian = Median(bareMs);
+        double bytes = allocated / (double)(frames * Rounds);
+        Console.WriteLine($"  {label,-12} engine {ms:F4}  bare {bareMedian:F4}  ratio {ms / bareMedian:F2}x  allocated {bytes:F1} B/frame");
+    }
+
+    static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     /// <summary>The same per-frame arithmetic on plain arrays: spins, timer tests and tween interpolations.</summary>
-    static double BareLoop(int frames, int objects, int timers, int tweens)
+    sealed class BareLoop(int objects, int timers, int tweens)
     {
-        var angles = new float[objects + timers];
-        var speeds = new float[Objects + Timers];
-        for (int i = 0; i < speeds.Length; i++) speeds[i] = i % 7;
-        var due = new float[timers];
-        for (int i = 0; i < timers; i++) due[i] = 0.01f * i;
-        var tweenFrom = new float[tweens * 3];
-        var tweenTo = new float[tweens * 3];
-        var tweenOut = new float[tweens * 3];
-        var tweenTime = new float[tweens];
-        for (int i = 0; i < tweenTo.Length; i++) tweenTo[i] = i % 13;
-        float now = 0f;
-        int fired = 0;
+        readonly float[] angles = new float[objects + timers];
+        readonly float[] speeds = Speeds(objects + timers);
+        readonly float[] due = Dues(timers);
+        readonly float[] tweenFrom = new float[tweens * 3];
+        readonly float[] tweenTo = Targets(tweens * 3);
+        readonly float[] tweenOut = new float[tweens * 3];
+        readonly float[] tweenTime = new float[tweens];
+        float now;
+        public int fired;
+
+        static float[] Speeds(int n) { var a = new float[n]; for (int i = 0; i < n; i++) a[i] = i % 7; return a; }
+        static float[] Dues(int n) { var a = new float[n]; for (int i = 0; i < n; i++) a[i] = 0.01f * i; return a; }
+        static float[] Targets(int n) { var a = new float[n]; for (int i = 0; i < n; i++) a[i] = i % 13; return a; }
+
+        public void Run(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+                Frame();
+        }
 
         void Frame()
         {
@@ -106,14 +133,5 @@ public static class FrameBenchmark
                     tweenOut[i * 3 + k] = tweenFrom[i * 3 + k] + (tweenTo[i * 3 + k] - tweenFrom[i * 3 + k]) * e;
             }
         }
-
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed < TimeSpan.FromSeconds(1.5))
-            for (int i = 0; i < 100; i++) Frame();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        sw.Stop();
-        GC.KeepAlive(tweenOut);
-        return sw.Elapsed.TotalMilliseconds / frames;
     }
 }

@@ -257,24 +257,27 @@ public sealed class World
         // One guarded region for the whole walk: a failure logs, skips that component and goes on.
         while (i < items.Count)
         {
-            Component? c = null;
             try
             {
-                for (; i < items.Count; i++)
+                switch (phase)
                 {
-                    c = items[i];
-                    if (c is null || !c.live)
-                        continue;
-                    switch (phase)
-                    {
-                        case Component.Phase.Update: c.InvokeUpdate(); break;
-                        case Component.Phase.Late: c.InvokeLateUpdate(); break;
-                        default: c.InvokeFixedUpdate(); break;
-                    }
+                    case Component.Phase.Update:
+                        for (; i < items.Count; i++)
+                            if (items[i] is { live: true } c) c.InvokeUpdate();
+                        break;
+                    case Component.Phase.Late:
+                        for (; i < items.Count; i++)
+                            if (items[i] is { live: true } c) c.InvokeLateUpdate();
+                        break;
+                    default:
+                        for (; i < items.Count; i++)
+                            if (items[i] is { live: true } c) c.InvokeFixedUpdate();
+                        break;
                 }
             }
             catch (Exception e)
             {
+                var c = items[i];
                 Log.Exception(e, $"{c?.Name} ({c?.GetType().Name}.{phase})");
                 i++;
             }
