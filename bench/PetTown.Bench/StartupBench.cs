@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace PetTown.Bench;
 
 /// <summary>
-/// Start-up, process to first frame: the game's loading screen against a bare raylib program that
-/// opens the same window and draws one frame; and the game to its first frame of the town.
-/// Each figure is the median of several child processes (run it under a display).
+/// Start-up, process start to first frame on the screen: the game's loading screen against a bare
+/// raylib program that opens the same window and draws one frame, each as the child itself reports
+/// it (so closing down is not counted); and, by wall time, the game from start to its first frame
+/// of the town and out. Each figure is the median of several child processes (run it under a display).
 /// </summary>
 public static class StartupBench
 {
@@ -14,20 +15,29 @@ public static class StartupBench
     {
         int runs = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 5;
         var here = AppContext.BaseDirectory;
-        var game = Path.Combine(here, "PetTown.dll");
+        // A second argument names another build of the game to time (a published one, say).
+        var game = Path.Combine(args.Length > 1 ? Path.GetFullPath(args[1]) : here, "PetTown.dll");
         var self = Path.Combine(here, "PetTown.Bench.dll");
         var data = Path.Combine(Path.GetTempPath(), "pettown-startup-bench");
         var script = Path.Combine(data, "to-town.play");
         Directory.CreateDirectory(data);
         File.WriteAllText(script, "tap 667 375\nwait 0.1\n");
 
-        double bare = Median(runs, () => Time(self, "bare-window"));
-        double loading = Median(runs, () => Time(game, "--data-dir", data, "--frames", "1"));
-        double town = Median(runs, () => Time(game, "--data-dir", data, "--play", script));
+        // Interleaved, so that a display server slowing down over the runs slows every figure alike.
+        var bares = new double[runs];
+        var loadings = new double[runs];
+        var towns = new double[runs];
+        for (int r = 0; r < runs; r++)
+        {
+            bares[r] = Time(self, "bare-window").firstFrame;
+            loadings[r] = Time(game, "--data-dir", data, "--frames", "1").firstFrame;
+            towns[r] = Time(game, "--data-dir", data, "--play", script).wall;
+        }
+        double bare = Median(bares), loading = Median(loadings), town = Median(towns);
         Console.WriteLine($"start-up, median of {runs} processes (each includes starting the runtime)");
         Console.WriteLine($"  bare raylib window, one frame: {bare:F0} ms");
         Console.WriteLine($"  game, first loading frame:     {loading:F0} ms  ratio {loading / bare:F2}x");
-        Console.WriteLine($"  game, tap and first town frame: {town:F0} ms");
+        Console.WriteLine($"  game, tap and first town frame, start to exit: {town:F0} ms");
         return 0;
     }
 
@@ -39,29 +49,45 @@ public static class StartupBench
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(110, 198, 255, 255));
         Raylib.EndDrawing();
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine($"{FirstFrameLine}{(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms");
         Raylib.CloseWindow();
         return 0;
     }
 
-    static double Time(string dll, params string[] args)
+    // The game's start-up line (logged by the program once its first frame is shown) begins so too.
+    const string FirstFrameLine = "first frame shown ";
+
+    /// <summary>The child's own first-frame figure, and the wall time of the whole child process.</summary>
+    static (double firstFrame, double wall) Time(string dll, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
-        p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
+        var errors = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd() + errors.Result;
         p.WaitForExit();
         sw.Stop();
         if (p.ExitCode != 0)
             Console.Error.WriteLine($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode}");
-        return sw.Elapsed.TotalMilliseconds;
+        return (FirstFrame(output), sw.Elapsed.TotalMilliseconds);
     }
 
-    static double Median(int runs, Func<double> measure)
+    static double FirstFrame(string output)
     {
-        var all = Enumerable.Range(0, runs).Select(_ => measure()).Order().ToArray();
-        return all[all.Length / 2];
+        int at = output.IndexOf(FirstFrameLine, StringComparison.Ordinal);
+        if (at < 0)
+            return double.NaN;
+        var rest = output.AsSpan(at + FirstFrameLine.Length);
+        int end = rest.IndexOf(' ');
+        return double.Parse(rest[..end], System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 }

@@ -21,10 +21,14 @@ public static class GameSetup
     public const int BrokenPackage = 1;
 
     /// <summary>
-    /// Starts reading and checking the shipped tables and the font on other threads, so the
-    /// work overlaps the window's opening; <see cref="Start"/> takes the result.
+    /// Starts reading and checking the shipped tables, the font and the store's library on other
+    /// threads, so the work overlaps the window's opening; <see cref="Start"/> takes the result.
     /// </summary>
-    public static StartChecks BeginChecks() => new(Task.Run(TableCatalog.VerifyAll), Task.Run(LoadingScreenArt.Prepare));
+    public static StartChecks BeginChecks()
+    {
+        _ = SettingsStore.WarmUpAsync();
+        return new(Task.Run(TableCatalog.VerifyAll), Task.Run(LoadingScreenArt.Prepare));
+    }
 
     /// <summary>The start-up work begun on workers: the table check and the loading screen's art.</summary>
     public sealed record StartChecks(Task<List<string>> Tables, Task<Dictionary<string, Sprite>> LoadingArt);

@@ -72,6 +72,8 @@ public static class GameRun
             int setup = Game.GameSetup.Start(host, checks);
             if (setup != 0)
                 return setup;
+            if (!options.Headless)
+                host.AddSystem(new StartupReport());
 
             if (script is not null)
             {

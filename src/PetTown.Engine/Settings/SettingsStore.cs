@@ -122,6 +122,23 @@ public sealed class SettingsStore : IDisposable
         }
     }
 
+    /// <summary>
+    /// Loads SQLite's native library and readies the code that opens a store, on a worker, so that
+    /// opening the game's store later does not hold up the first frame. Touches no file.
+    /// </summary>
+    public static Task WarmUpAsync() => Task.Run(static () =>
+    {
+        try
+        {
+            OpenInMemory().Dispose();
+        }
+        catch (Exception e)
+        {
+            // The real open says what is wrong, on the main thread, where it is handled.
+            Log.Warning($"settings: warming up SQLite failed: {e.Message}");
+        }
+    });
+
     /// <summary>A store that lives only in memory (no data folder).</summary>
     public static SettingsStore OpenInMemory()
     {
