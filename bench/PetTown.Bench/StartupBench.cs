@@ -6,8 +6,7 @@ namespace PetTown.Bench;
 /// <summary>
 /// Start-up, process start to first frame on the screen: the game's loading screen against a bare
 /// raylib program that opens the same window and draws one frame, each as the child itself reports
-/// it (so closing down is not counted); and, by wall time, the game from start to its first frame
-/// of the town and out. Each figure is the median of several child processes (run it under a display).
+/// it (so closing down is not counted); and the game to its first frame of the town after a tap. Each figure is the median of several child processes (run it under a display).
 /// </summary>
 public static class StartupBench
 {
@@ -29,15 +28,15 @@ public static class StartupBench
         var towns = new double[runs];
         for (int r = 0; r < runs; r++)
         {
-            bares[r] = Time(self, "bare-window").firstFrame;
-            loadings[r] = Time(game, "--data-dir", data, "--frames", "1").firstFrame;
-            towns[r] = Time(game, "--data-dir", data, "--play", script).wall;
+            bares[r] = Time(BareLine, self, "bare-window");
+            loadings[r] = Time(LoadingLine, game, "--data-dir", data, "--frames", "1");
+            towns[r] = Time(TownLine, game, "--data-dir", data, "--play", script);
         }
         double bare = Median(bares), loading = Median(loadings), town = Median(towns);
         Console.WriteLine($"start-up, median of {runs} processes (each includes starting the runtime)");
         Console.WriteLine($"  bare raylib window, one frame: {bare:F0} ms");
         Console.WriteLine($"  game, first loading frame:     {loading:F0} ms  ratio {loading / bare:F2}x");
-        Console.WriteLine($"  game, tap and first town frame, start to exit: {town:F0} ms");
+        Console.WriteLine($"  game, tap and first town frame: {town:F0} ms");
         return 0;
     }
 
@@ -50,37 +49,32 @@ public static class StartupBench
         Raylib.ClearBackground(new Color(110, 198, 255, 255));
         Raylib.EndDrawing();
         using (var self = Process.GetCurrentProcess())
-            Console.WriteLine($"{FirstFrameLine}{(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms");
+            Console.WriteLine($"{BareLine}{(DateTime.Now - self.StartTime).TotalMilliseconds:F0} ms");
         Raylib.CloseWindow();
         return 0;
     }
 
-    // The game's start-up line (logged by the program once its first frame is shown) begins so too.
-    const string FirstFrameLine = "first frame shown ";
+    // Each child says when its first frame was shown; the game logs one such line per scene.
+    const string BareLine = "first frame shown ";
+    const string LoadingLine = "first frame of Loading shown ";
+    const string TownLine = "first frame of Main shown ";
 
-    /// <summary>The child's own first-frame figure, and the wall time of the whole child process.</summary>
-    static (double firstFrame, double wall) Time(string dll, params string[] args)
+    /// <summary>The milliseconds the child reports on its line starting with <paramref name="line"/>.</summary>
+    static double Time(string line, string dll, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         var errors = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd() + errors.Result;
         p.WaitForExit();
-        sw.Stop();
         if (p.ExitCode != 0)
             Console.Error.WriteLine($"{Path.GetFileName(dll)} {string.Join(' ', args)} exited {p.ExitCode}");
-        return (FirstFrame(output), sw.Elapsed.TotalMilliseconds);
-    }
-
-    static double FirstFrame(string output)
-    {
-        int at = output.IndexOf(FirstFrameLine, StringComparison.Ordinal);
+        int at = output.IndexOf(line, StringComparison.Ordinal);
         if (at < 0)
             return double.NaN;
-        var rest = output.AsSpan(at + FirstFrameLine.Length);
+        var rest = output.AsSpan(at + line.Length);
         int end = rest.IndexOf(' ');
         return double.Parse(rest[..end], System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -5,22 +5,23 @@ using PetTown.Engine.Logging;
 namespace PetTown;
 
 /// <summary>
-/// Says once, in the log, how long the program took to put its first frame on the screen: the
-/// figure to watch whenever start-up work is added (the start-up benchmark reads this line).
+/// Says in the log, once per scene, how long after the process started that scene's first frame
+/// was put on the screen: the figures to watch whenever start-up work is added (the start-up
+/// benchmark reads these lines).
 /// </summary>
 public sealed class StartupReport : EngineSystem
 {
-    public const string Prefix = "first frame shown ";
+    public const string Prefix = "first frame of ";
 
-    bool said;
+    readonly HashSet<string> shown = new();
 
     protected override void EndFrame()
     {
-        if (said)
+        var scene = Host.Scenes.ActiveScene.Name;
+        if (!shown.Add(scene))
             return;
-        said = true;
         using var self = Process.GetCurrentProcess();
         var since = DateTime.Now - self.StartTime;
-        Log.Info($"{Prefix}{since.TotalMilliseconds:F0} ms after the process started");
+        Log.Info($"{Prefix}{scene} shown {since.TotalMilliseconds:F0} ms after the process started");
     }
 }
