@@ -22,6 +22,11 @@ public static class StartupBench
         Directory.CreateDirectory(data);
         File.WriteAllText(script, "tap 667 375\nwait 0.1\n");
 
+        // The very first start has no start-up profile yet (see the program): timed on its own, then
+        // every timed start below finds the profile that start left.
+        File.Delete(Path.Combine(data, "startup.jitprofile"));
+        double first = Time(LoadingLine, game, "--data-dir", data, "--frames", "1");
+
         // Interleaved, so that a display server slowing down over the runs slows every figure alike.
         var bares = new double[runs];
         var loadings = new double[runs];
@@ -37,6 +42,7 @@ public static class StartupBench
         Console.WriteLine($"  bare raylib window, one frame: {bare:F0} ms");
         Console.WriteLine($"  game, first loading frame:     {loading:F0} ms  ratio {loading / bare:F2}x");
         Console.WriteLine($"  game, tap and first town frame: {town:F0} ms");
+        Console.WriteLine($"  game, first loading frame of the very first start: {first:F0} ms  ratio {first / bare:F2}x");
         return 0;
     }
 

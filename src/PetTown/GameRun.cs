@@ -11,6 +11,8 @@ namespace PetTown;
 /// <summary>One run of the game with the chosen backend: start-up, the loop, and the exit code.</summary>
 public static class GameRun
 {
+    public const string StartupProfileFile = "startup.jitprofile";
+
     public static int Run(GameOptions options)
     {
         string dataDir;
@@ -43,6 +45,10 @@ public static class GameRun
             }
         }
 
+        // The runtime notes which code this start needed and, on later starts, compiles it on
+        // other cores ahead of the main thread (a cache: deleting it only slows the next start).
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataDir);
+        System.Runtime.ProfileOptimization.StartProfile(StartupProfileFile);
         var checks = Game.GameSetup.BeginChecks();
         IBackend backend;
         if (options.Headless)

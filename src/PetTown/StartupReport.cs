@@ -22,6 +22,8 @@ public sealed class StartupReport : EngineSystem
             return;
         using var self = Process.GetCurrentProcess();
         var since = DateTime.Now - self.StartTime;
-        Log.Info($"{Prefix}{scene} shown {since.TotalMilliseconds:F0} ms after the process started");
+        // The share spent compiling code on this thread shows whether the start-up profile did its work.
+        var compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        Log.Info($"{Prefix}{scene} shown {since.TotalMilliseconds:F0} ms after the process started ({compiling.TotalMilliseconds:F0} ms of it compiling on the main thread)");
     }
 }

@@ -29,6 +29,10 @@ public class GameWindowTests
                     if (c.Red > 220 && c.Green > 150 && c.Blue < 90) yellow++;
                 }
             Assert.True(yellow > 100, $"the title is missing: {yellow} yellow samples");
+
+            // The start says how long it took, and leaves its start-up profile in the data folder for the next start.
+            Assert.Contains("first frame of Loading shown ", run.Output + run.Errors);
+            Assert.True(File.Exists(Path.Combine(data, "startup.jitprofile")), "no start-up profile in the data folder");
         }
         finally
         {
