@@ -2,7 +2,8 @@ using System.Text;
 
 namespace PetTown.Engine.Logging;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>How much a line matters: <see cref="Detail"/> is for the file only (a library's chatter), unless the console is asked for it.</summary>
+public enum LogLevel { Detail, Info, Warning, Error }
 
 /// <summary>
 /// The engine's log: every line goes to the console and, once a folder is set, to a log file.
@@ -30,6 +31,7 @@ public static class Log
         get { lock (gate) return lastErrors.ToArray(); }
     }
 
+    public static void Detail(string message) => Write(LogLevel.Detail, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -78,6 +80,7 @@ public static class Log
 
     static string Tag(LogLevel level) => level switch
     {
+        LogLevel.Detail => "detail",
         LogLevel.Info => "info",
         LogLevel.Warning => "warning",
         _ => "error",

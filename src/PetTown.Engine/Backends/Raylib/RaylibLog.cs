@@ -34,14 +34,15 @@ internal static unsafe class RaylibLog
 
     /// <summary>
     /// raylib's errors stay errors; its warnings stay warnings unless they are the expected kind
-    /// (asking a shader for a uniform it does not declare is how optional uniforms are found).
+    /// (asking a shader for a uniform it does not declare is how optional uniforms are found). Its
+    /// many info lines (every texture and shader it loads) go to the log file only.
     /// </summary>
     internal static LogLevel Classify(RL.TraceLogLevel level, string message) => level switch
     {
         RL.TraceLogLevel.Error or RL.TraceLogLevel.Fatal => LogLevel.Error,
         RL.TraceLogLevel.Warning when message.Contains("Failed to find shader uniform", StringComparison.Ordinal)
-            || message.Contains("Failed to find shader attribute", StringComparison.Ordinal) => LogLevel.Info,
+            || message.Contains("Failed to find shader attribute", StringComparison.Ordinal) => LogLevel.Detail,
         RL.TraceLogLevel.Warning => LogLevel.Warning,
-        _ => LogLevel.Info,
+        _ => LogLevel.Detail,
     };
 }
