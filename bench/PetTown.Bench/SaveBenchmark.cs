@@ -10,9 +10,10 @@ using PetTown.Game.Data;
 namespace PetTown.Bench;
 
 /// <summary>
-/// Saving a full record (30 pets with skills and dress, ten stored pictures of 200 KB): a write
-/// into the settings store against the plain safe file write of the same text (write beside,
-/// flush to disk, rename), both from the same text; a whole save; and turning the record into its text.
+/// Saving a full record (30 pets with skills and dress, ten stored pictures of 200 KB, and the
+/// same record before any picture is coloured): a write into the settings store against the plain
+/// safe file write of the same text (write beside, flush to disk, rename), both from the same text;
+/// a whole save; and turning the record into its text.
 /// </summary>
 [Config(typeof(ThousandSaves))]
 public class SaveBenchmark
@@ -31,6 +32,10 @@ public class SaveBenchmark
     SettingsStore store = null!;
     string text = "";
 
+    /// <summary>Stored colouring pictures in the record.</summary>
+    [Params(0, 10)]
+    public int Pictures { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -39,7 +44,7 @@ public class SaveBenchmark
         host = new GameHost(new GameHostOptions { DataDirectory = folder, Now = new DateTimeOffset(2025, 3, 14, 10, 0, 0, TimeSpan.Zero) });
         store = SettingsStore.Current;
         record = PlayerDataManager.playerData;
-        Fill(record);
+        Fill(record, Pictures);
         text = record.ToString();
     }
 
@@ -51,7 +56,7 @@ public class SaveBenchmark
         Directory.Delete(folder, recursive: true);
     }
 
-    static void Fill(PlayerData data)
+    static void Fill(PlayerData data, int pictures)
     {
         var random = new Random(3);
         for (int i = 0; i < 30; i++)
@@ -68,7 +73,7 @@ public class SaveBenchmark
             };
             data.foods[11000 + i] = i + 1;
         }
-        for (int i = 0; i < 10; i++)
+        for (int i = 0; i < pictures; i++)
         {
             var picture = new byte[200_000 / 4 * 3];
             random.NextBytes(picture);
