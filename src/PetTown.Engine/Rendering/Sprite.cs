@@ -22,8 +22,15 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public string Name { get; set; }
 
-    /// <summary>Borders (left, bottom, right, top) in pixels kept unscaled when drawn sliced.</summary>
+    /// <summary>Borders (left, bottom, right, top) in texture pixels, kept unscaled when drawn sliced.</summary>
     public Vector4 Border { get; init; }
 
-    public Vector2 NativeSize => new(Rect.Width, Rect.Height);
+    /// <summary>
+    /// Texture pixels per interface unit: a picture drawn at twice its size (2) stays sharp on a
+    /// window scaled up, yet takes the same room as one drawn at 1.
+    /// </summary>
+    public float PixelsPerUnit { get; init; } = 1f;
+
+    /// <summary>The size it takes on the reference screen when shown at its own size.</summary>
+    public Vector2 NativeSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 }

@@ -39,6 +39,12 @@ public sealed class Texture2D
     /// <summary>Linear filtering when drawn scaled (true), or nearest (false).</summary>
     public bool Smooth { get; set; } = true;
 
+    /// <summary>
+    /// Keeps smaller copies on the GPU, so a picture drawn at well under its size (one painted at
+    /// twice its size on a small window) stays smooth instead of shimmering. Set before first use.
+    /// </summary>
+    public bool Mipmapped { get; init; }
+
     /// <summary>The backend's handle for the uploaded copy.</summary>
     public object? GpuHandle { get; set; }
     public int GpuVersion { get; set; } = -1;

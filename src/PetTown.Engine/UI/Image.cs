@@ -102,7 +102,7 @@ public class Image : Graphic, ILayoutElement
         switch (type)
         {
             case ImageType.Sliced when sprite is not null && sprite.Border != Vector4.Zero:
-                AddSliced(mesh, rect, tex, src, sprite.Border);
+                AddSliced(mesh, rect, tex, src, sprite.Border, sprite.PixelsPerUnit);
                 break;
             case ImageType.Filled:
                 AddFilled(mesh, Fit(rect), tex, src);
@@ -131,16 +131,17 @@ public class Image : Graphic, ILayoutElement
         return new RectF(rect.X, rect.Y + (rect.Height - h) * pivot.Y, rect.Width, h);
     }
 
-    void AddSliced(UIMesh mesh, RectF r, Texture2D tex, RectF src, Vector4 border)
+    void AddSliced(UIMesh mesh, RectF r, Texture2D tex, RectF src, Vector4 border, float pixelsPerUnit)
     {
-        // Border is (left, bottom, right, top) in sprite pixels; shrink it when the rectangle is smaller than both sides together.
-        float l = border.X, b = border.Y, rr = border.Z, t = border.W;
+        // Border is (left, bottom, right, top) in texture pixels, drawn at the sprite's density;
+        // shrink it when the rectangle is smaller than both sides together.
+        float l = border.X / pixelsPerUnit, b = border.Y / pixelsPerUnit, rr = border.Z / pixelsPerUnit, t = border.W / pixelsPerUnit;
         float sx = l + rr > r.Width ? r.Width / (l + rr) : 1f;
         float sy = b + t > r.Height ? r.Height / (b + t) : 1f;
         Span<float> xs = [r.X, r.X + l * sx, r.XMax - rr * sx, r.XMax];
         Span<float> ys = [r.Y, r.Y + b * sy, r.YMax - t * sy, r.YMax];
-        Span<float> us = [src.X, src.X + l, src.XMax - rr, src.XMax];
-        Span<float> vs = [src.YMax, src.YMax - b, src.Y + t, src.Y];
+        Span<float> us = [src.X, src.X + border.X, src.XMax - border.Z, src.XMax];
+        Span<float> vs = [src.YMax, src.YMax - border.Y, src.Y + border.W, src.Y];
         for (int y = 0; y < 3; y++)
         {
             for (int x = 0; x < 3; x++)

@@ -116,6 +116,29 @@ public class ImageTests
     }
 
     [Fact]
+    public void APictureOfDoubleDensityTakesTheRoomOfItsReferenceSize()
+    {
+        using var kit = new UIKit();
+        var img = UIKit.Add<Image>("panel", kit.Root, new Vector2(10, 10));
+        img.Sprite = new Sprite(Texture2D.Solid(Color.White, 64), new RectF(0, 0, 64, 64), new Vector2(0.5f, 0.5f))
+        {
+            Border = new Vector4(20, 20, 20, 20),
+            PixelsPerUnit = 2f,
+        };
+        img.SetNativeSize();
+        Assert.Equal(new Vector2(32, 32), img.RectTransform.Size);
+
+        // Sliced, its corners take half their texture pixels on screen and still show all of them.
+        img.RectTransform.SizeDelta = new Vector2(300, 100);
+        img.Type = ImageType.Sliced;
+        var corner = img.GetMesh(1f)[0];
+        Assert.Equal(new Vector2(-150, -50), corner.BottomLeft);
+        Assert.Equal(new Vector2(-140, -40), corner.TopRight);
+        Assert.Equal(new Vector2(0, 64), corner.SourceBottomLeft);
+        Assert.Equal(new Vector2(20, 44), corner.SourceTopRight);
+    }
+
+    [Fact]
     public void NativeSizeAndPreservedAspect()
     {
         using var kit = new UIKit();

@@ -367,6 +367,22 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         public bool Smooth;
     }
 
+    static RL.Texture2D Upload(Rendering.Texture2D texture)
+    {
+        var data = texture.Pixels;
+        int levels = 1;
+        if (texture.Mipmapped)
+            data = MipChain.Build(texture.Pixels, texture.Width, texture.Height, out levels);
+        RL.Texture2D uploaded;
+        fixed (byte* pixels = data)
+        {
+            var image = new RL.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+            uploaded = RL.Raylib.LoadTextureFromImage(image);
+        }
+        RL.Raylib.SetTextureWrap(uploaded, RL.TextureWrap.Clamp);
+        return uploaded;
+    }
+
     RL.Texture2D EnsureTexture(Rendering.Texture2D texture)
     {
         if (texture.GpuHandle is GpuTexture gt)
@@ -374,18 +390,23 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
             if (texture.GpuVersion != texture.Version)
             {
                 RL.Rlgl.DrawRenderBatchActive();
-                RL.Raylib.UpdateTexture(gt.Texture, (ReadOnlySpan<byte>)texture.Pixels);
+                if (texture.Mipmapped)
+                {
+                    // Every level changes with the picture: upload it anew.
+                    RL.Raylib.UnloadTexture(gt.Texture);
+                    gt.Texture = Upload(texture);
+                    gt.Smooth = !texture.Smooth;
+                }
+                else
+                {
+                    RL.Raylib.UpdateTexture(gt.Texture, (ReadOnlySpan<byte>)texture.Pixels);
+                }
                 texture.GpuVersion = texture.Version;
             }
         }
         else
         {
-            fixed (byte* pixels = texture.Pixels)
-            {
-                var image = new RL.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
-                gt = new GpuTexture(texture, RL.Raylib.LoadTextureFromImage(image)) { Smooth = !texture.Smooth };
-            }
-            RL.Raylib.SetTextureWrap(gt.Texture, RL.TextureWrap.Clamp);
+            gt = new GpuTexture(texture, Upload(texture)) { Smooth = !texture.Smooth };
             textures.Add(gt);
             texture.GpuHandle = gt;
             texture.GpuVersion = texture.Version;
@@ -393,7 +414,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         if (gt.Smooth != texture.Smooth)
         {
             gt.Smooth = texture.Smooth;
-            RL.Raylib.SetTextureFilter(gt.Texture, texture.Smooth ? RL.TextureFilter.Bilinear : RL.TextureFilter.Point);
+            RL.Raylib.SetTextureFilter(gt.Texture, !texture.Smooth ? RL.TextureFilter.Point
+                : texture.Mipmapped ? RL.TextureFilter.Trilinear : RL.TextureFilter.Bilinear);
         }
         return gt.Texture;
     }

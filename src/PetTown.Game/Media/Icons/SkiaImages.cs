@@ -7,7 +7,7 @@ namespace PetTown.Game.Media.Icons;
 internal static class SkiaImages
 {
     /// <summary>Draws on a transparent canvas of that size and returns the picture as a texture.</summary>
-    public static Texture2D Render(int width, int height, string name, Action<SKCanvas> draw)
+    public static Texture2D Render(int width, int height, string name, Action<SKCanvas> draw, bool mipmapped = false)
     {
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
@@ -16,11 +16,11 @@ internal static class SkiaImages
             draw(canvas);
             canvas.Flush();
         }
-        return ToTexture(bitmap, name);
+        return ToTexture(bitmap, name, mipmapped);
     }
 
     /// <summary>Copies a premultiplied RGBA bitmap into a texture, undoing the premultiplication.</summary>
-    public static Texture2D ToTexture(SKBitmap bitmap, string name)
+    public static Texture2D ToTexture(SKBitmap bitmap, string name, bool mipmapped = false)
     {
         var src = bitmap.GetPixelSpan();
         var rgba = new byte[bitmap.Width * bitmap.Height * 4];
@@ -49,7 +49,7 @@ internal static class SkiaImages
                 rgba[o + x + 3] = a;
             }
         }
-        return new Texture2D(bitmap.Width, bitmap.Height, rgba, name);
+        return new Texture2D(bitmap.Width, bitmap.Height, rgba, name) { Mipmapped = mipmapped };
     }
 
     public static SKColor Sk(Color c) => new(c.R8, c.G8, c.B8, c.A8);

@@ -8,9 +8,16 @@ using static PetTown.Game.UI.Skin.UIStyle;
 
 namespace PetTown.Game.UI.Skin;
 
-/// <summary>Draws each skin piece at reference-screen pixels, with the borders that keep its corners whole when sliced.</summary>
+/// <summary>
+/// Draws each skin piece, measured in reference-screen pixels, with the borders that keep its
+/// corners whole when sliced. Pieces are painted at twice that size, so outlines stay sharp on a
+/// window scaled up to twice the reference screen.
+/// </summary>
 internal static class SkinPainter
 {
+    /// <summary>Texture pixels per reference-screen pixel.</summary>
+    public const float Density = 2f;
+
     public static Sprite Draw(SkinPiece piece) => piece switch
     {
         SkinPiece.Panel => Panel(),
@@ -35,7 +42,7 @@ internal static class SkinPainter
 
     /// <summary>A piece drawn under the style's soft drop shadow (4 px down, 30 % black).</summary>
     static Texture2D Render(SkinPiece piece, int width, int height, Action<IconPen> draw, bool shadow = true) =>
-        SkiaImages.Render(width, height, UISkin.PathOf(piece), canvas =>
+        Paint(width, height, UISkin.PathOf(piece), canvas =>
         {
             var pen = new IconPen(canvas, Outline);
             if (!shadow)
@@ -50,11 +57,24 @@ internal static class SkinPainter
             canvas.Restore();
         });
 
-    /// <summary>A sprite over the whole texture with slicing borders (left, bottom, right, top).</summary>
+    /// <summary>A picture of <paramref name="width"/> × <paramref name="height"/> reference pixels, painted at <see cref="Density"/>.</summary>
+    static Texture2D Paint(int width, int height, string name, Action<SKCanvas> draw) =>
+        SkiaImages.Render((int)(width * Density), (int)(height * Density), name, canvas =>
+        {
+            canvas.Scale(Density);
+            draw(canvas);
+        }, mipmapped: true);
+
+    /// <summary>A sprite over the whole texture, taking the room of its reference size.</summary>
+    static Sprite Whole(Texture2D texture) =>
+        new(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Name) { PixelsPerUnit = Density };
+
+    /// <summary>A sprite over the whole texture with slicing borders (left, bottom, right, top) in reference pixels.</summary>
     static Sprite Sliced(Texture2D texture, float left, float bottom, float right, float top) =>
         new(texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), texture.Name)
         {
-            Border = new Vector4(left, bottom, right, top),
+            Border = new Vector4(left, bottom, right, top) * Density,
+            PixelsPerUnit = Density,
         };
 
     static Sprite Panel()
@@ -106,7 +126,7 @@ internal static class SkinPainter
             pen.Line(CloseCross, 9, c - arm, c - 4 - arm, c + arm, c - 4 + arm);
             pen.Line(CloseCross, 9, c + arm, c - 4 - arm, c - arm, c - 4 + arm);
         });
-        return Sprite.Create(texture, texture.Name);
+        return Whole(texture);
     }
 
     static Sprite Slot(SkinPiece piece, bool selected)
@@ -185,13 +205,13 @@ internal static class SkinPainter
     /// </summary>
     public static Sprite FillBar(int width, int height, Color face, string prefix)
     {
-        var texture = SkiaImages.Render(width, height, Invariant($"{prefix}{width}x{height}"), canvas =>
+        var texture = Paint(width, height, Invariant($"{prefix}{width}x{height}"), canvas =>
         {
             var pen = new IconPen(canvas, 0);
             pen.Shape(IconShapes.Box(0, 0, width, height, height / 2f), face);
             pen.FlatBox(height / 3f, 3, width - height * 2 / 3f, height * 0.3f, height * 0.15f, Color.White.WithAlpha(0.45f));
         });
-        return new Sprite(texture, new RectF(0, 0, width, height), new Vector2(0.5f, 0.5f), texture.Name);
+        return Whole(texture);
     }
 
     static Sprite Tab(SkinPiece piece, Color face, Color edge, float drop)
@@ -247,7 +267,7 @@ internal static class SkinPainter
     static Sprite ShadowDisc()
     {
         const int width = ShadowDiscWidth, height = ShadowDiscHeight;
-        var texture = SkiaImages.Render(width, height, UISkin.PathOf(SkinPiece.ShadowDisc), canvas =>
+        var texture = Paint(width, height, UISkin.PathOf(SkinPiece.ShadowDisc), canvas =>
         {
             var centre = new SKPoint(width / 2f, height / 2f);
             using var shader = SKShader.CreateRadialGradient(centre, width / 2f,
@@ -257,6 +277,6 @@ internal static class SkinPainter
             canvas.Scale(1, height / (float)width, centre.X, centre.Y);
             canvas.DrawCircle(centre, width / 2f - 1, paint);
         });
-        return Sprite.Create(texture, texture.Name);
+        return Whole(texture);
     }
 }
