@@ -35,14 +35,23 @@ public static class Program
 
         var exportFile = new Argument<string>("FILE") { Description = "Where to write the stored record." };
         var export = new Command("export-save", "Write the stored save record to a file.") { exportFile };
-        export.SetAction(r => SaveTransfer.Export(DataFolder.Resolve(r.GetValue(dataDir)), r.GetValue(exportFile)!));
+        export.SetAction(r => SaveTransfer.Export(DataFolder.Locate(r.GetValue(dataDir)), r.GetValue(exportFile)!));
 
         var importFile = new Argument<string>("FILE") { Description = "A save record written by export-save." };
         var import = new Command("import-save", "Check a save record file and store it (the replaced record is kept). Refused while the game runs.") { importFile };
         import.SetAction(r => SaveTransfer.Import(DataFolder.Resolve(r.GetValue(dataDir)), r.GetValue(importFile)!));
 
+        var list = new Command("list-saves", "List the kept copies of the save record: key, when it was kept, pets, diamonds.");
+        list.SetAction(r => SaveTransfer.ListSaves(DataFolder.Locate(r.GetValue(dataDir))));
+
+        var restoreKey = new Argument<string>("KEY") { Description = "A kept copy, as list-saves names it." };
+        var restore = new Command("restore-save", "Bring back a kept copy as the save record (the replaced record is kept). Refused while the game runs.") { restoreKey };
+        restore.SetAction(r => SaveTransfer.RestoreSave(DataFolder.Locate(r.GetValue(dataDir)), r.GetValue(restoreKey)!));
+
         root.Subcommands.Add(export);
         root.Subcommands.Add(import);
+        root.Subcommands.Add(list);
+        root.Subcommands.Add(restore);
 
         root.SetAction(r =>
         {

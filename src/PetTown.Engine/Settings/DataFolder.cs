@@ -24,6 +24,9 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>The data folder, not created: for commands that only read it.</summary>
+    public static string Locate(string? dataDirArgument) => Locate(dataDirArgument, Environment.GetEnvironmentVariable);
+
     internal static string Locate(string? dataDirArgument, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(dataDirArgument))

@@ -92,7 +92,7 @@ public class PlayerDataManagerTests
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(PlayerDataManager.unreadableKey, line.Message);
-        Assert.Equal(unreadable, run.OnDisk(PlayerDataManager.unreadableKey));
+        Assert.Equal(unreadable, run.Kept(PlayerDataManager.unreadableKey));
         Assert.Equal(1, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).openCount);
     }
 
@@ -110,8 +110,8 @@ public class PlayerDataManagerTests
         run.Start(SaveRun.Morning);
         _ = PlayerDataManager.playerData;
 
-        Assert.Equal("first garbage", run.OnDisk(PlayerDataManager.unreadableKey));
-        Assert.Equal("second garbage", run.OnDisk(PlayerDataManager.unreadableKey + ".2"));
+        Assert.Equal("first garbage", run.Kept(PlayerDataManager.unreadableKey));
+        Assert.Equal("second garbage", run.Kept(PlayerDataManager.unreadableKey + ".2"));
     }
 
     [Fact]
@@ -126,11 +126,11 @@ public class PlayerDataManagerTests
         PlayerDataManager.playerData.coin = 4;
         Assert.False(PlayerDataManager.Save());
         Assert.Equal("garbage", run.Store.GetString(PlayerDataManager.savekey));
-        Assert.False(run.Store.HasKey(PlayerDataManager.unreadableKey));
+        Assert.False(run.Store.Copies.ContainsKey(PlayerDataManager.unreadableKey));
 
         failing = false;
         Assert.True(PlayerDataManager.Save());
-        Assert.Equal("garbage", run.OnDisk(PlayerDataManager.unreadableKey));
+        Assert.Equal("garbage", run.Kept(PlayerDataManager.unreadableKey));
         Assert.Equal(4, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).coin);
     }
 

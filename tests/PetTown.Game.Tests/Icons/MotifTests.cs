@@ -35,7 +35,7 @@ public class MotifTests
         "emoji_music", "emoji_stareyes", "emoji_cool", "emoji_shy", "emoji_question",
         "gift", "video", "lock", "hand", "clock", "energy", "clean", "dirty", "hungry", "settings", "shop", "map", "calendar",
         "close", "plus", "minus", "check", "arrow", "brush", "eraser", "drop", "note", "sound_on", "sound_off", "music_on",
-        "music_off", "heart", "home", "paint", "water_park",
+        "music_off", "heart", "home", "paint", "water_park", "save_problem",
     ];
 
     [Fact]

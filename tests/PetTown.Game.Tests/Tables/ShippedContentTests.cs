@@ -25,7 +25,7 @@ public sealed class ShippedContentTests : IDisposable
     [
         "gift", "video", "lock", "hand", "clock", "energy", "clean", "dirty", "hungry", "settings", "shop", "map",
         "calendar", "close", "plus", "minus", "check", "arrow", "brush", "eraser", "drop", "note", "sound_on",
-        "sound_off", "music_on", "music_off", "heart", "home", "paint", "water_park",
+        "sound_off", "music_on", "music_off", "heart", "home", "paint", "water_park", "save_problem",
     ];
 
     /// <summary>Every motif the icon painter draws.</summary>
