@@ -70,7 +70,9 @@ public static partial class DurableFile
         }
         finally
         {
-            File.Delete(temporary);
+            // Exists answers false for a name the system refuses, where Delete would throw over the real failure.
+            if (File.Exists(temporary))
+                File.Delete(temporary);
         }
     }
 

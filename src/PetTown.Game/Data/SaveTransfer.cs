@@ -236,7 +236,7 @@ public static class SaveTransfer
     {
         PathKind.Folder => $"{target} is a folder; give the name of a file to write",
         PathKind.Link => $"{target} is a link; give the path of a plain file, which is then replaced",
-        PathKind.Special => $"{target} is a device or a pipe, not a plain file; give the path of a plain file",
+        PathKind.Special => $"{target} is a device or a pipe; give the path of a plain file",
         _ when !Directory.Exists(Path.GetDirectoryName(target)) => $"the folder {Path.GetDirectoryName(target)} does not exist",
         _ => null,
     };
