@@ -94,17 +94,19 @@ public static class PlayerDataManager
     public static bool Save()
     {
         _ = playerData;
+        MarkChanged();
+        return GameHost.Current is not { InFrame: true } && Write();
+    }
+
+    /// <summary>The record is to be written at the end of a frame (or as the game closes), until a write succeeds.</summary>
+    static void MarkChanged()
+    {
         changed = true;
-        if (GameHost.Current is { InFrame: true } host)
+        if (GameHost.Current is { IsDisposed: false } host && !ReferenceEquals(hookedHost, host))
         {
-            if (!ReferenceEquals(hookedHost, host))
-            {
-                hookedHost = host;
-                host.OnFrameEnd(nameof(PlayerDataManager), WritePending);
-            }
-            return false;
+            hookedHost = host;
+            host.OnFrameEnd(nameof(PlayerDataManager), WritePending);
         }
-        return Write();
     }
 
     /// <summary>After a frame and as the game closes: writes a marked record, but a failed write only every few seconds while the game runs.</summary>
@@ -139,7 +141,7 @@ public static class PlayerDataManager
     /// <summary>Logged once for a run of failures; until a write succeeds the reason stays in <see cref="SaveProblem"/>.</summary>
     static bool Failed(string problem)
     {
-        changed = true;
+        MarkChanged();
         if (GameHost.Current is { } host)
             nextTry = host.Clock.RealTimeSinceStart + RetrySeconds;
         if (SaveProblem is null)

@@ -134,7 +134,7 @@ public static class SaveTransfer
         var reading = PlayerData.Read(text, strict: true);
         if (reading.Record is not { } record)
             return Refuse(error, RestoreName, $"\"{key}\" is not a saved record: {reading.Problem}");
-        return Replace(store, record, reading.Mended, $"\"{key}\"", RestoreName, output, error);
+        return Replace(store, record, reading.Mended, $"the kept copy \"{key}\"", RestoreName, output, error);
     }
 
     /// <summary>Keeps the stored record as a copy, then stores <paramref name="record"/> with its pictures in one write.</summary>

@@ -409,4 +409,22 @@ public class PlayerDataManagerTests
         host.Dispose();
         Assert.Equal(diamonds + 1, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).diamond);
     }
+
+    [Fact]
+    public void StartThatCouldNotBeWrittenIsWrittenLaterWithoutAnotherSave()
+    {
+        using var run = new SaveRun();
+        var host = run.Start(SaveRun.Morning);
+        bool failing = true;
+        run.Store.BeforeWrite = key => { if (failing) throw new IOException("Read-only file system"); };
+        InEveryFrame(() => _ = PlayerDataManager.playerData);
+
+        host.Step();
+        Assert.Equal("Read-only file system", PlayerDataManager.SaveProblem);
+        Assert.Equal("", run.Store.GetString(PlayerDataManager.savekey));
+        failing = false;
+        host.RunSeconds((float)PlayerDataManager.RetrySeconds + 0.5f);
+        Assert.Null(PlayerDataManager.SaveProblem);
+        Assert.Equal(1, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).openCount);
+    }
 }
