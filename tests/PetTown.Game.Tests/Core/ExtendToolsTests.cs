@@ -48,6 +48,9 @@ public class ExtendToolsTests
     {
         var list = new List<int> { 1, 2, 3 };
         Assert.Equal(new[] { "1", "3" }, list.Map<int, string>(x => x == 2 ? null : x.ToString()));
+        Assert.Equal(new[] { 0, 2, 4 }, list.Map(x => (x - 1) * 2));
+        Assert.Equal(new[] { false, true, false }, list.Map(x => x == 2));
+        Assert.Equal(new int?[] { 1, 3 }, list.Map<int, int?>(x => x == 2 ? null : x));
         Assert.Equal(new[] { 1, 3, 5 }, list.Map((x, i) => x + i));
         var arr = new[] { 5, 6, 7 };
         Assert.Equal(new[] { 5, 7 }, arr.RemoveAt(1));
@@ -65,6 +68,8 @@ public class ExtendToolsTests
         public Transform? _title;
         public Label? _label;
         public Transform? _close;
+        public Label? _plain;
+        public Label? _bare;
         public Transform? notBound;
     }
 
@@ -85,11 +90,16 @@ public class ExtendToolsTests
         Child("_label=Label", root.Transform.Find("frame")!, label: true);
         Child("_close=Button", root.Transform, label: true);
         Child("_missing=Label", root.Transform);
+        Child("_plain", root.Transform, label: true);
+        Child("_bare", root.Transform);
         Child("notBound", root.Transform);
         BindComponent.bind(panel);
         Assert.Same(root.Transform.Find("_title"), panel._title);
         Assert.Same(root.Transform.Find("frame/_label=Label")!.GetComponent<Label>(), panel._label);
         Assert.Same(root.Transform.Find("_close=Button"), panel._close);
+        // A plain name fills a component field with that object's component of the field's type.
+        Assert.Same(root.Transform.Find("_plain")!.GetComponent<Label>(), panel._plain);
+        Assert.Null(panel._bare);
         Assert.Null(panel.notBound);
     }
 
