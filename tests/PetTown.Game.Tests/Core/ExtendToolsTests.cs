@@ -18,18 +18,29 @@ public class ExtendToolsTests
         Assert.Equal(expected, seconds.ToTimeString(showHour, showDouble));
 
     [Fact]
-    public void RandomIndexListsAreAllInOrderOrDistinctDraws()
+    public void RandomIndexListsAreAllInOrderOrDistinctDrawsKeptInDrawOrder()
     {
         using var host = new GameHost();
-        var three = new List<string> { "a", "b", "c" };
-        Assert.Equal(new[] { 0, 1, 2 }, three.GetRandomIndexList(3));
-        Assert.Equal(new[] { 0, 1, 2 }, three.GetRandomIndexList(7));
-        for (int i = 0; i < 50; i++)
+        // A count that reaches the length gives every index, in order.
+        foreach (var (length, count) in new[] { (3, 3), (3, 7), (0, 2) })
+            Assert.Equal(Enumerable.Range(0, length), new string[length].GetRandomIndexList(count));
+        Assert.Empty(new int[5].GetRandomIndexList(0));
+
+        // A smaller count draws distinct indices, each as likely as the others, in the order drawn.
+        var five = new List<string> { "a", "b", "c", "d", "e" };
+        var firsts = new int[5];
+        bool sawDescending = false;
+        for (int i = 0; i < 500; i++)
         {
-            var two = three.GetRandomIndexList(2);
-            Assert.Equal(2, two.Distinct().Count());
-            Assert.All(two, x => Assert.InRange(x, 0, 2));
+            var picked = five.GetRandomIndexList(2);
+            Assert.Equal(2, picked.Count);
+            Assert.NotEqual(picked[0], picked[1]);
+            Assert.All(picked, p => Assert.InRange(p, 0, 4));
+            firsts[picked[0]]++;
+            sawDescending |= picked[0] > picked[1];
         }
+        Assert.True(sawDescending, "indices are kept in the order drawn, not sorted");
+        Assert.All(firsts, f => Assert.InRange(f, 60, 140));
     }
 
     [Fact]
@@ -103,14 +114,41 @@ public class ExtendToolsTests
         Assert.Null(panel.notBound);
     }
 
+    sealed class EnableCounter : Component
+    {
+        public int enables;
+
+        protected override void OnEnable() => enables++;
+    }
+
     [Fact]
-    public void SetActiveOnADestroyedObjectDoesNothing()
+    public void SetActiveOnADestroyedOrMissingObjectDoesNothing()
     {
         using var host = new GameHost();
-        var t = new GameObject("x").Transform;
-        GameObject.DestroyImmediate(t.GameObject);
-        t.SetActive(true);
+        int errors = PetTown.Engine.Logging.Log.ErrorCount;
+
+        var gone = new GameObject("gone");
+        var counter = gone.AddComponent<EnableCounter>();
+        gone.SetActive(false);
+        GameObject.DestroyImmediate(gone);
+        gone.Transform.SetActive(true);
+        counter.SetActive(true);
+        Assert.False(gone.ActiveSelf);
+        Assert.Equal(1, counter.enables);
+
+        // A component destroyed on its own no longer speaks for its object, which lives on.
+        var alive = new GameObject("alive");
+        var removed = alive.AddComponent<Label>();
+        GameObject.DestroyImmediate(removed);
+        removed.SetActive(false);
+        Assert.True(alive.ActiveSelf);
+
         ((Component?)null).SetActive(true);
+        var shown = new GameObject("shown");
+        shown.SetActive(false);
+        shown.Transform.SetActive(true);
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal(errors, PetTown.Engine.Logging.Log.ErrorCount);
     }
 
     [Fact]
