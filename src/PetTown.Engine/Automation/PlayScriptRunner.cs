@@ -178,6 +178,7 @@ public sealed class PlayScriptRunner
         {
             ["scene"] = host.Scenes.ActiveScene.Name,
         };
+        root["objects"] = SceneObjects(host);
         foreach (var (name, build) in DumpSections.All)
         {
             try
@@ -206,5 +207,33 @@ public sealed class PlayScriptRunner
             WriteIndented = true,
             Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         }));
+    }
+    /// <summary>Every object of the loaded scenes, parents before children: its path, whether it is active, and its position to the hundredth.</summary>
+    static JsonArray SceneObjects(GameHost host)
+    {
+        var list = new JsonArray();
+        foreach (var scene in host.World.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                AddObject(list, root.Transform);
+        return list;
+    }
+
+    static void AddObject(JsonArray list, Transform t)
+    {
+        var p = t.Position;
+        list.Add(new JsonObject
+        {
+            ["path"] = t.GetPath(),
+            ["active"] = t.GameObject.ActiveSelf,
+            ["position"] = new JsonArray(Round(p.X), Round(p.Y), Round(p.Z)),
+        });
+        for (int i = 0; i < t.ChildCount; i++)
+            AddObject(list, t.GetChild(i));
+    }
+
+    static double Round(float v)
+    {
+        double r = Math.Round(v, 2);
+        return r == 0 ? 0 : r;
     }
 }
