@@ -5,6 +5,7 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Engine.Time;
 
 namespace PetTown.Engine.Automation;
 
@@ -71,7 +72,8 @@ public sealed class PlayScriptRunner
                 Frames(FramesFor(c.Seconds), pointer, down);
                 return true;
             case PlayVerb.Clock:
-                host.AdvanceWallClock(TimeSpan.FromSeconds(c.Seconds));
+                // However far: the wall clock stops at the last moment it can show.
+                host.AdvanceWallClock(FrameWallClock.SecondsSpan(c.Seconds));
                 return true;
             case PlayVerb.Focus:
                 host.SetFocus(c.Flag);

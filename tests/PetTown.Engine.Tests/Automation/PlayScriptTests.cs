@@ -1,5 +1,7 @@
 using System.Numerics;
 using PetTown.Engine.Automation;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Time;
 
 namespace PetTown.Engine.Tests.Automation;
 
@@ -61,5 +63,21 @@ public class PlayScriptTests
         Assert.Equal(new[] { 4, 5 }, all.Select(c => c.Line));
         Assert.Equal(ScriptPoint.Named("x"), all[1].From);
         Assert.Equal(Vector2.Zero, all[1].From.Offset);
+    }
+}
+
+[Collection("Host")]
+public class PlayScriptClockTests
+{
+    [Theory]
+    [InlineData("clock 1e15")]
+    [InlineData("clock 3e11")]
+    [InlineData("clock 2e11\nwait 0.5\nclock 2e11")]
+    public void AClockJumpPastTheCalendarStopsAtItsLastMoment(string script)
+    {
+        using var host = new GameHost(new GameHostOptions { Now = new DateTimeOffset(2026, 12, 24, 9, 0, 0, TimeSpan.Zero) });
+        var runner = new PlayScriptRunner(host, PlayScript.Parse(script + "\nwait 0.1"));
+        Assert.True(runner.Run(), runner.Failure);
+        Assert.Equal(FrameWallClock.Latest, host.WallClock.GetUtcNow());
     }
 }
