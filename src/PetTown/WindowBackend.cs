@@ -15,7 +15,7 @@ public static class WindowBackend
         }
         catch (NoDisplayException e)
         {
-            problem = e.Message + " Run it under xvfb-run, or use --headless.";
+            problem = e.Message + ". Run the game in a desktop session, under xvfb-run, or with --headless.";
             return null;
         }
     }
