@@ -46,6 +46,13 @@ public static class GameRun
             }
         }
 
+        // Nothing is written for a start that cannot show its window anyway.
+        if (!options.Headless && WindowBackend.NoDisplayProblem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return Program.ExitBadOptions;
+        }
+
         // The folder is the game's before anything is written into it: a second game on the same
         // folder, or one that cannot be saved in, stops here rather than play on a record it would lose.
         SettingsStore store;

@@ -110,6 +110,17 @@ public class GameWindowTests
         Assert.False(File.Exists(Path.Combine(obstacle.DataDir, "startup.jitprofile")), "the game itself started");
     }
 
+    [Fact]
+    public void WithoutADisplayTheGameSaysWhatToDoOnceAndTouchesNoFolder()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "pettown-window-data-" + Guid.NewGuid().ToString("N"));
+        var run = WindowRunner.RunWithoutDisplay(GamePath, "--data-dir", data, "--frames", "1");
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Single(System.Text.RegularExpressions.Regex.Matches(run.Errors, "xvfb-run"));
+        Assert.Contains("--headless", run.Errors);
+        Assert.False(Directory.Exists(data), "the data folder was made for a game that could not open");
+    }
+
     static bool Near(SKColor a, SKColor b, int tolerance) =>
         Math.Abs(a.Red - b.Red) <= tolerance && Math.Abs(a.Green - b.Green) <= tolerance && Math.Abs(a.Blue - b.Blue) <= tolerance;
 

@@ -76,10 +76,13 @@ public static class WindowRunner
     }
 
     /// <summary>Runs the demo with no display at all (the environment's display variables removed).</summary>
-    public static ChildRun RunDemoWithoutDisplay(params string[] args)
+    public static ChildRun RunDemoWithoutDisplay(params string[] args) => RunWithoutDisplay(DemoPath, args);
+
+    /// <summary>Runs a .NET program (its .dll) with no display at all.</summary>
+    public static ChildRun RunWithoutDisplay(string program, params string[] args)
     {
         var psi = new ProcessStartInfo { FileName = DotnetHost };
-        psi.ArgumentList.Add(DemoPath);
+        psi.ArgumentList.Add(program);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");

@@ -9,6 +9,9 @@ public static class DataFolder
 {
     public const string AppFolderName = "pettown";
 
+    /// <summary>Why a blank folder argument is refused.</summary>
+    public const string BlankArgument = "--data-dir needs a folder, and it was given an empty one";
+
     const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
 
     /// <summary>
@@ -38,8 +41,6 @@ public static class DataFolder
             throw new InvalidOperationException("no home folder is known for this user; give the data folder with --data-dir");
         return Path.Combine(home, ".local", "share", AppFolderName);
     }
-
-    public const string BlankArgument = "--data-dir needs a folder, and it was given an empty one";
 
     /// <summary>Creates the folder (owner only) when missing.</summary>
     /// <exception cref="StoreUnavailableException">The folder cannot be made, or a file stands in its place.</exception>
