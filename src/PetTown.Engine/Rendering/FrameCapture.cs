@@ -13,7 +13,8 @@ public sealed class FrameCapture : EngineSystem
 
     /// <summary>
     /// Asks for the next drawn frame to be saved; <paramref name="done"/> hears, by the end of that
-    /// frame, null once the file is written, else why it was not.
+    /// frame, null once the file is written, else why it was not. Without <paramref name="done"/>,
+    /// a failure is logged as a warning.
     /// </summary>
     public void Request(string path, Action<string?>? done = null) => requests.Add((path, done));
 
@@ -22,12 +23,11 @@ public sealed class FrameCapture : EngineSystem
         if (requests.Count == 0)
             return;
         foreach (var (path, done) in requests)
-            Host.Backend.Graphics.SaveScreenshot(path, problem =>
+            Host.Backend.Graphics.SaveScreenshot(path, done ?? (problem =>
             {
                 if (problem is not null)
                     Log.Warning($"screenshot {path} not saved: {problem}");
-                done?.Invoke(problem);
-            });
+            }));
         requests.Clear();
     }
 }
