@@ -15,6 +15,29 @@ public static class PlayScript
         public string Reason { get; } = reason;
     }
 
+    /// <summary>No script is this long; a larger file (or an endless device) is not read beyond it.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Reads and parses a script file, reading at most <see cref="MaxFileBytes"/> and one byte more.</summary>
+    /// <exception cref="ParseException">A line cannot be read.</exception>
+    /// <exception cref="IOException">The file cannot be read (<see cref="InvalidDataException"/>: it is larger than a script can be).</exception>
+    /// <exception cref="UnauthorizedAccessException">The file cannot be read.</exception>
+    public static List<PlayCommand> Load(string path)
+    {
+        var bytes = new byte[MaxFileBytes + 1];
+        int length = 0;
+        // The length a file claims is 0 for pipes and devices: count what is read instead.
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            int n;
+            while (length < bytes.Length && (n = stream.Read(bytes, length, bytes.Length - length)) > 0)
+                length += n;
+        }
+        if (length > MaxFileBytes)
+            throw new InvalidDataException($"it is larger than {MaxFileBytes / 1024 / 1024} MB, so it is not a play script");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes, 0, length).TrimStart('\uFEFF'));
+    }
+
     public static List<PlayCommand> Parse(string text)
     {
         var commands = new List<PlayCommand>();

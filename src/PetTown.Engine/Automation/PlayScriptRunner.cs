@@ -117,10 +117,10 @@ public sealed class PlayScriptRunner
                 var capture = host.GetSystem<FrameCapture>();
                 if (!host.Backend.Graphics.IsAvailable || capture is null)
                     return Fail(c, "screenshot needs a window (the headless backend draws nothing)");
-                bool saved = false;
-                capture.Request(c.File!, ok => saved = ok);
+                string? problem = "the frame was not drawn";
+                capture.Request(c.File!, p => problem = p);
                 Frames(1, pointer, down);
-                return saved || Fail(c, $"could not save a screenshot to {c.File}");
+                return problem is null || Fail(c, $"screenshot {c.File} not saved: {problem}");
             }
             case PlayVerb.Dump:
                 WriteDump(host, c.File!);

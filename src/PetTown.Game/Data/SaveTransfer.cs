@@ -57,11 +57,16 @@ public static class SaveTransfer
         if (ReadRecordFile(file, out var problem) is not { } record)
             return Refuse(error, ImportName, problem!);
 
-        using var store = SettingsStore.Open(dataDir);
-        if (!store.HoldsLock)
-            return Refuse(error, ImportName, GameRunning(dataDir));
-        if (!store.IsAvailable)
-            return Refuse(error, ImportName, $"the settings store in {store.DataDirectory} cannot be opened");
+        SettingsStore opened;
+        try
+        {
+            opened = SettingsStore.Open(dataDir);
+        }
+        catch (StoreUnavailableException e)
+        {
+            return Refuse(error, ImportName, e.HeldByAnotherGame ? GameRunning(dataDir) : e.Message);
+        }
+        using var store = opened;
 
         var replaced = store.GetString(PlayerDataManager.savekey);
         string? keptUnder = null;
