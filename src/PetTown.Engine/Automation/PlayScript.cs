@@ -67,7 +67,7 @@ public static class PlayScript
         switch (verb)
         {
             case "wait":
-                return Done(new PlayCommand(n, PlayVerb.Wait) { Seconds = Seconds(n, w, ref pos) });
+                return Done(new PlayCommand(n, PlayVerb.Wait) { Seconds = GameSeconds(n, w, ref pos) });
             case "clock":
                 return Done(new PlayCommand(n, PlayVerb.Clock) { Seconds = Seconds(n, w, ref pos) });
             case "tap":
@@ -82,7 +82,7 @@ public static class PlayScript
             {
                 var a = Point(n, w, ref pos);
                 var b = Point(n, w, ref pos);
-                return Done(new PlayCommand(n, PlayVerb.Drag) { From = a, To = b, Seconds = Seconds(n, w, ref pos) });
+                return Done(new PlayCommand(n, PlayVerb.Drag) { From = a, To = b, Seconds = GameSeconds(n, w, ref pos) });
             }
             case "focus":
                 return Done(new PlayCommand(n, PlayVerb.Focus) { Flag = Word(n, w, ref pos, "gained", "lost") });
@@ -104,6 +104,19 @@ public static class PlayScript
         if (!float.TryParse(w[pos], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0)
             throw new ParseException(n, $"'{w[pos]}' is not a number of seconds");
         pos++;
+        return s;
+    }
+
+    /// <summary>Longest stretch of game time one command runs: every second is 60 frames to step.</summary>
+    public const float MaxGameSeconds = 3600f;
+
+    /// <summary>Seconds of game time to run frame by frame: capped, or a typing slip would run for days.</summary>
+    static float GameSeconds(int n, string[] w, ref int pos)
+    {
+        var text = pos < w.Length ? w[pos] : "";
+        var s = Seconds(n, w, ref pos);
+        if (s > MaxGameSeconds)
+            throw new ParseException(n, $"'{text}' seconds is more than an hour of game time; use several commands, or 'clock' to move the wall clock");
         return s;
     }
 

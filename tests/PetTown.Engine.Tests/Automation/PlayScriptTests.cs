@@ -40,6 +40,8 @@ public class PlayScriptTests
     [InlineData("wait", "missing a number")]
     [InlineData("wait soon", "not a number of seconds")]
     [InlineData("wait -1", "not a number of seconds")]
+    [InlineData("wait 1e15", "more than an hour of game time")]
+    [InlineData("drag 1 2 3 4 3601", "more than an hour of game time")]
     [InlineData("tap 100", "not a point")]
     [InlineData("tap 100 abc", "not a number")]
     [InlineData("tap @", "needs a name")]
