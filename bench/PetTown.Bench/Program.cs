@@ -5,8 +5,10 @@ namespace PetTown.Bench;
 public static class Program
 {
     /// <summary>
-    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark (under a display);
-    /// anything else goes to BenchmarkDotNet (for example --filter '*Save*').
+    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark (under a display),
+    /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
+    /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files; anything else
+    /// goes to BenchmarkDotNet (for example --filter '*Save*').
     /// </summary>
     public static int Main(string[] args)
     {
@@ -19,7 +21,10 @@ public static class Program
                 return DrawBench.Run(args[1..]);
             case "startup":
                 return StartupBench.Run(args[1..]);
-            case "content": return ContentBench.Run(args[1..]);
+            case "content":
+                return ContentBench.Run(args[1..]);
+            case "icons":
+                return ContactSheets.Run(args[1..]);
             case "bare-window":
                 return StartupBench.BareWindow();
             default:

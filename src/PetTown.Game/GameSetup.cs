@@ -66,7 +66,7 @@ public static class GameSetup
             }
         }
         UISetup.Register(host);
-        SaveProblemBanner.Create();
+        PlayerDataManager.SaveProblemChanged += SaveProblemBanner.Appear;
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());
         host.Scenes.LoadScene(LoadingSceneBuilder.Name);

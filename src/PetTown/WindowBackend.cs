@@ -6,6 +6,12 @@ namespace PetTown;
 /// <summary>Opens the game's window, or says why it cannot.</summary>
 public static class WindowBackend
 {
+    const string Advice = ". Run the game in a desktop session, under xvfb-run, or with --headless.";
+
+    /// <summary>Null when a window can open here; else what to tell the player.</summary>
+    public static string? NoDisplayProblem() =>
+        RaylibBackend.HasDisplay() ? null : new NoDisplayException().Message + Advice;
+
     public static IBackend? TryOpen(out string problem)
     {
         try
@@ -15,7 +21,7 @@ public static class WindowBackend
         }
         catch (NoDisplayException e)
         {
-            problem = e.Message + " Run it under xvfb-run, or use --headless.";
+            problem = e.Message + Advice;
             return null;
         }
     }

@@ -47,7 +47,7 @@ public sealed class DemoOverlay : EngineSystem
     {
         if (ScreenshotPath is null)
             return;
-        ScreenshotSaved = Host.Backend.Graphics.SaveScreenshot(ScreenshotPath);
+        Host.Backend.Graphics.SaveScreenshot(ScreenshotPath, problem => ScreenshotSaved = problem is null);
         ScreenshotPath = null;
     }
 }

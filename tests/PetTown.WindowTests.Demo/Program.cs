@@ -64,7 +64,9 @@ public static class Program
         }
 
         // Between frames: the frame already shown is read back.
-        bool afterSaved = afterScreenshot is null || host.Backend.Graphics.SaveScreenshot(afterScreenshot);
+        bool afterSaved = afterScreenshot is null;
+        if (afterScreenshot is not null)
+            host.Backend.Graphics.SaveScreenshot(afterScreenshot, problem => afterSaved = problem is null);
 
         var screen = host.Backend.ScreenSize;
         Console.WriteLine(FormattableString.Invariant($"screen {screen.X} {screen.Y}"));

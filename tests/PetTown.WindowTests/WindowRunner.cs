@@ -48,11 +48,17 @@ public static class WindowRunner
     {
         RequireWindow();
         var psi = new ProcessStartInfo();
+        string? exitFile = null;
         if (!HasDisplay && OperatingSystem.IsLinux())
         {
+            // xvfb-run answers 5 instead of the program's code when it fails to remove its own
+            // temporary folder, which happens now and then after a program that ends quickly: the
+            // program's code is written to a file of its own and read from there.
+            exitFile = Path.Combine(Path.GetTempPath(), $"pettown-window-exit-{Guid.NewGuid():N}");
             psi.FileName = FindOnPath("xvfb-run")!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", DotnetHost, program })
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", "sh", "-c", "\"$0\" \"$@\"; code=$?; echo $code > \"$PETTOWN_EXIT_FILE\"; exit $code", DotnetHost, program })
                 psi.ArgumentList.Add(a);
+            psi.Environment["PETTOWN_EXIT_FILE"] = exitFile;
         }
         else
         {
@@ -61,14 +67,22 @@ public static class WindowRunner
         }
         foreach (var a in args)
             psi.ArgumentList.Add(a);
-        return Run(psi);
+        var run = Run(psi);
+        if (exitFile is null || !File.Exists(exitFile))
+            return run;
+        var code = int.Parse(File.ReadAllText(exitFile).Trim(), CultureInfo.InvariantCulture);
+        File.Delete(exitFile);
+        return run with { ExitCode = code };
     }
 
     /// <summary>Runs the demo with no display at all (the environment's display variables removed).</summary>
-    public static ChildRun RunDemoWithoutDisplay(params string[] args)
+    public static ChildRun RunDemoWithoutDisplay(params string[] args) => RunWithoutDisplay(DemoPath, args);
+
+    /// <summary>Runs a .NET program (its .dll) with no display at all.</summary>
+    public static ChildRun RunWithoutDisplay(string program, params string[] args)
     {
         var psi = new ProcessStartInfo { FileName = DotnetHost };
-        psi.ArgumentList.Add(DemoPath);
+        psi.ArgumentList.Add(program);
         foreach (var a in args)
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");

@@ -15,6 +15,29 @@ public static class PlayScript
         public string Reason { get; } = reason;
     }
 
+    /// <summary>No script is this long; a larger file (or an endless device) is not read beyond it.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>Reads and parses a script file, reading at most <see cref="MaxFileBytes"/> and one byte more.</summary>
+    /// <exception cref="ParseException">A line cannot be read.</exception>
+    /// <exception cref="IOException">The file cannot be read (<see cref="InvalidDataException"/>: it is larger than a script can be).</exception>
+    /// <exception cref="UnauthorizedAccessException">The file cannot be read.</exception>
+    public static List<PlayCommand> Load(string path)
+    {
+        var bytes = new byte[MaxFileBytes + 1];
+        int length = 0;
+        // The length a file claims is 0 for pipes and devices: count what is read instead.
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            int n;
+            while (length < bytes.Length && (n = stream.Read(bytes, length, bytes.Length - length)) > 0)
+                length += n;
+        }
+        if (length > MaxFileBytes)
+            throw new InvalidDataException($"it is larger than {MaxFileBytes / 1024 / 1024} MB, so it is not a play script");
+        return Parse(new System.Text.UTF8Encoding(false).GetString(bytes, 0, length).TrimStart('\uFEFF'));
+    }
+
     public static List<PlayCommand> Parse(string text)
     {
         var commands = new List<PlayCommand>();
@@ -44,7 +67,7 @@ public static class PlayScript
         switch (verb)
         {
             case "wait":
-                return Done(new PlayCommand(n, PlayVerb.Wait) { Seconds = Seconds(n, w, ref pos) });
+                return Done(new PlayCommand(n, PlayVerb.Wait) { Seconds = GameSeconds(n, w, ref pos) });
             case "clock":
                 return Done(new PlayCommand(n, PlayVerb.Clock) { Seconds = Seconds(n, w, ref pos) });
             case "tap":
@@ -59,7 +82,7 @@ public static class PlayScript
             {
                 var a = Point(n, w, ref pos);
                 var b = Point(n, w, ref pos);
-                return Done(new PlayCommand(n, PlayVerb.Drag) { From = a, To = b, Seconds = Seconds(n, w, ref pos) });
+                return Done(new PlayCommand(n, PlayVerb.Drag) { From = a, To = b, Seconds = GameSeconds(n, w, ref pos) });
             }
             case "focus":
                 return Done(new PlayCommand(n, PlayVerb.Focus) { Flag = Word(n, w, ref pos, "gained", "lost") });
@@ -81,6 +104,19 @@ public static class PlayScript
         if (!float.TryParse(w[pos], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s < 0)
             throw new ParseException(n, $"'{w[pos]}' is not a number of seconds");
         pos++;
+        return s;
+    }
+
+    /// <summary>Longest stretch of game time one command runs: every second is 60 frames to step.</summary>
+    public const float MaxGameSeconds = 3600f;
+
+    /// <summary>Seconds of game time to run frame by frame: capped, or a typing slip would run for days.</summary>
+    static float GameSeconds(int n, string[] w, ref int pos)
+    {
+        var text = pos < w.Length ? w[pos] : "";
+        var s = Seconds(n, w, ref pos);
+        if (s > MaxGameSeconds)
+            throw new ParseException(n, $"'{text}' seconds is more than an hour of game time; use several commands, or 'clock' to move the wall clock");
         return s;
     }
 

@@ -5,6 +5,7 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Engine.Time;
 
 namespace PetTown.Engine.Automation;
 
@@ -71,7 +72,8 @@ public sealed class PlayScriptRunner
                 Frames(FramesFor(c.Seconds), pointer, down);
                 return true;
             case PlayVerb.Clock:
-                host.AdvanceWallClock(TimeSpan.FromSeconds(c.Seconds));
+                // However far: the wall clock stops at the last moment it can show.
+                host.AdvanceWallClock(FrameWallClock.SecondsSpan(c.Seconds));
                 return true;
             case PlayVerb.Focus:
                 host.SetFocus(c.Flag);
@@ -115,10 +117,10 @@ public sealed class PlayScriptRunner
                 var capture = host.GetSystem<FrameCapture>();
                 if (!host.Backend.Graphics.IsAvailable || capture is null)
                     return Fail(c, "screenshot needs a window (the headless backend draws nothing)");
-                bool saved = false;
-                capture.Request(c.File!, ok => saved = ok);
+                string? problem = "the frame was not drawn";
+                capture.Request(c.File!, p => problem = p);
                 Frames(1, pointer, down);
-                return saved || Fail(c, $"could not save a screenshot to {c.File}");
+                return problem is null || Fail(c, $"screenshot {c.File} not saved: {problem}");
             }
             case PlayVerb.Dump:
                 WriteDump(host, c.File!);
@@ -178,6 +180,7 @@ public sealed class PlayScriptRunner
         {
             ["scene"] = host.Scenes.ActiveScene.Name,
         };
+        root["objects"] = SceneObjects(host);
         foreach (var (name, build) in DumpSections.All)
         {
             try
@@ -206,5 +209,33 @@ public sealed class PlayScriptRunner
             WriteIndented = true,
             Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         }));
+    }
+    /// <summary>Every object of the loaded scenes, parents before children: its path, whether it is active, and its position to the hundredth.</summary>
+    static JsonArray SceneObjects(GameHost host)
+    {
+        var list = new JsonArray();
+        foreach (var scene in host.World.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                AddObject(list, root.Transform);
+        return list;
+    }
+
+    static void AddObject(JsonArray list, Transform t)
+    {
+        var p = t.Position;
+        list.Add(new JsonObject
+        {
+            ["path"] = t.GetPath(),
+            ["active"] = t.GameObject.ActiveSelf,
+            ["position"] = new JsonArray(Round(p.X), Round(p.Y), Round(p.Z)),
+        });
+        for (int i = 0; i < t.ChildCount; i++)
+            AddObject(list, t.GetChild(i));
+    }
+
+    static double Round(float v)
+    {
+        double r = Math.Round(v, 2);
+        return r == 0 ? 0 : r;
     }
 }

@@ -56,6 +56,6 @@ public sealed class HeadlessBackend : IBackend
     {
         public bool IsAvailable => false;
         public int DrawCallsLastFrame => 0;
-        public bool SaveScreenshot(string path) => false;
+        public void SaveScreenshot(string path, Action<string?> done) => done("the headless backend draws nothing");
     }
 }

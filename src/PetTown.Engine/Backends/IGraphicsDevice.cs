@@ -9,6 +9,10 @@ public interface IGraphicsDevice
     /// <summary>Draw calls issued in the last frame (diagnostics).</summary>
     int DrawCallsLastFrame { get; }
 
-    /// <summary>Saves the last finished frame as PNG; false when there is no picture to save.</summary>
-    bool SaveScreenshot(string path);
+    /// <summary>
+    /// Saves a frame as PNG: asked inside a frame, that frame once it is drawn; between frames, the
+    /// frame last shown. <paramref name="done"/> hears null once the file is written, else why it
+    /// was not (no picture to save, or the file could not be written).
+    /// </summary>
+    void SaveScreenshot(string path, Action<string?> done);
 }

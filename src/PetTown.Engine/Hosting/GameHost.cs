@@ -37,14 +37,17 @@ public sealed class GameHost : IDisposable
         FixedFrameTime = options.FixedFrameTime || Backend.IsHeadless;
         Random = new System.Random(options.Seed);
         Seed = options.Seed;
-        // The one place the host machine's clock is read: the default starting moment.
-        WallClock = new FrameWallClock(options.Now ?? TimeProvider.System.GetLocalNow(), options.TimeZone);
+        // The host machine's clock is read through this one provider: for the default starting
+        // moment, and each frame that is not frame-stepped.
+        var machineClock = options.SystemClock ?? TimeProvider.System;
+        WallClock = new FrameWallClock(options.Now ?? machineClock.GetUtcNow(), options.TimeZone, machineClock);
         Clock = new GameClock();
         World = new World();
         Scenes = new SceneManager(World);
         MainThread = new MainThreadQueue();
         Delays = new WallClockScheduler(WallClock);
         Coroutines = new CoroutineRunner();
+        Sequences = new SequenceRunner();
         Resources = new ResourceRegistry();
         DataDirectory = options.DataDirectory;
         // The interface first: its pointer dispatch runs before the world's, and a press it takes never reaches the town.
@@ -72,6 +75,7 @@ public sealed class GameHost : IDisposable
     public MainThreadQueue MainThread { get; }
     public WallClockScheduler Delays { get; }
     public CoroutineRunner Coroutines { get; }
+    public SequenceRunner Sequences { get; }
     public TweenSystem Tweens { get; }
     public ResourceRegistry Resources { get; }
     public AudioSystem Audio { get; }
@@ -166,7 +170,11 @@ public sealed class GameHost : IDisposable
         }
         Pointer = pointer;
         Clock.Advance(real);
-        WallClock.AdvanceSeconds(FixedFrameTime ? 1.0 / 60.0 : Clock.UnscaledDeltaTime);
+        // Game time is clamped against stalls; the wall clock is not, so a night asleep still passes.
+        if (FixedFrameTime)
+            WallClock.AdvanceSeconds(1.0 / 60.0);
+        else
+            WallClock.Follow();
         TrackWindowState();
 
         foreach (var s in systems) Guard(s, static x => x.EarlyUpdate());

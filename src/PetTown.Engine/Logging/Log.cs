@@ -89,8 +89,12 @@ public static class Log
     /// <summary>A log file past this size is kept as "name.1" (one generation) and a new one begun.</summary>
     public const long MaxFileBytes = 2 * 1024 * 1024;
 
-    /// <summary>Appends every later line to this file (created with its folder when missing).</summary>
-    public static void OpenFile(string path)
+    /// <summary>
+    /// Appends every later line to this file (created with its folder when missing). A file past
+    /// <see cref="MaxFileBytes"/> is first kept as "name.1", unless <paramref name="shared"/> says
+    /// another running program writes it too.
+    /// </summary>
+    public static void OpenFile(string path, bool shared = false)
     {
         lock (gate)
         {
@@ -99,7 +103,7 @@ public static class Log
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
                 var existing = new FileInfo(path);
-                if (existing.Exists && existing.Length > MaxFileBytes)
+                if (!shared && existing.Exists && existing.Length > MaxFileBytes)
                     File.Move(path, path + ".1", overwrite: true);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false))
                 {

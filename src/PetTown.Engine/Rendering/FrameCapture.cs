@@ -9,30 +9,25 @@ namespace PetTown.Engine.Rendering;
 /// </summary>
 public sealed class FrameCapture : EngineSystem
 {
-    readonly List<(string path, Action<bool>? done)> requests = new();
+    readonly List<(string path, Action<string?>? done)> requests = new();
 
-    /// <summary>Asks for the next drawn frame to be saved; <paramref name="done"/> hears whether it was.</summary>
-    public void Request(string path, Action<bool>? done = null) => requests.Add((path, done));
+    /// <summary>
+    /// Asks for the next drawn frame to be saved; <paramref name="done"/> hears, by the end of that
+    /// frame, null once the file is written, else why it was not. Without <paramref name="done"/>,
+    /// a failure is logged as a warning.
+    /// </summary>
+    public void Request(string path, Action<string?>? done = null) => requests.Add((path, done));
 
     protected internal override void Render()
     {
         if (requests.Count == 0)
             return;
         foreach (var (path, done) in requests)
-        {
-            bool ok = Host.Backend.Graphics.IsAvailable && Save(path);
-            if (!ok)
-                Log.Warning($"could not save a screenshot to {path}");
-            done?.Invoke(ok);
-        }
+            Host.Backend.Graphics.SaveScreenshot(path, done ?? (problem =>
+            {
+                if (problem is not null)
+                    Log.Warning($"screenshot {path} not saved: {problem}");
+            }));
         requests.Clear();
-    }
-
-    bool Save(string path)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        return Host.Backend.Graphics.SaveScreenshot(path);
     }
 }

@@ -111,6 +111,7 @@ public abstract class Component : EngineObject
     {
         var copy = (Component)MemberwiseClone();
         copy.AssignNewInstanceId();
+        copy.ForgetDestroyToken();
         copy.IsDestroyed = false;
         copy.owner = null;
         copy.awoken = copy.started = copy.live = copy.startQueued = false;
@@ -129,4 +130,13 @@ public abstract class Component : EngineObject
     public void StopCoroutine(Coroutine? routine) => GameHost.Current?.Coroutines.Stop(routine);
 
     public void StopAllCoroutines() => GameHost.Current?.Coroutines.StopAll(this);
+
+    /// <summary>
+    /// Runs an awaited step sequence owned by this component. The sequence is handed a token that
+    /// is cancelled when the component is destroyed or <paramref name="cancel"/> is; its waits take
+    /// that token. Ending by that cancellation is quiet; any other failure is logged with the
+    /// object's name.
+    /// </summary>
+    public void RunSequence(Func<CancellationToken, Task> steps, CancellationToken cancel = default) =>
+        GameHost.Require().Sequences.Run(this, steps, cancel);
 }

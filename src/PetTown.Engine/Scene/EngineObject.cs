@@ -19,8 +19,36 @@ public abstract class EngineObject
 
     internal void AssignNewInstanceId() => InstanceId = Interlocked.Increment(ref nextInstanceId);
 
+    bool destroyed;
+    CancellationTokenSource? destroySource;
+
     /// <summary>True once the object has been destroyed (immediately or at the end of its frame).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => destroyed;
+        internal set
+        {
+            if (destroyed == value) return;
+            destroyed = value;
+            if (value)
+                destroySource?.Cancel();
+        }
+    }
+
+    /// <summary>Cancelled when the object is destroyed: what waits on behalf of the object stops with it.</summary>
+    public CancellationToken DestroyCancellationToken
+    {
+        get
+        {
+            if (destroyed)
+                return new CancellationToken(true);
+            destroySource ??= new CancellationTokenSource();
+            return destroySource.Token;
+        }
+    }
+
+    /// <summary>A copy made of this object starts with no waits of its own.</summary>
+    internal void ForgetDestroyToken() => destroySource = null;
 
     public abstract string Name { get; set; }
 

@@ -106,6 +106,27 @@ public sealed class World
         deferredWakes.Clear();
     }
 
+    /// <summary>
+    /// Wakes an object at once even while creation steps are held back (a manager made on first
+    /// use in the middle of a scene build must be ready when it is handed out). What its wake
+    /// creates wakes at once too; the rest of the build still waits for its end.
+    /// </summary>
+    public void WakeNow(GameObject go)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy)
+            return;
+        int held = deferDepth;
+        deferDepth = 0;
+        try
+        {
+            ActivateTree(go);
+        }
+        finally
+        {
+            deferDepth = held;
+        }
+    }
+
     void DeferWake(GameObject go)
     {
         if (go.wakePending) return;

@@ -73,10 +73,10 @@ public sealed class SettingsStore : IDisposable
 
     public bool IsReadOnly { get; }
 
-    /// <summary>False when the database could not be opened: nothing is saved this run.</summary>
+    /// <summary>The database is open: false once the store is closed.</summary>
     public bool IsAvailable => connection is not null;
 
-    /// <summary>This store holds the data folder's lock file (a running game).</summary>
+    /// <summary>This store holds the data folder's lock file (a running game; a read-only store never does).</summary>
     public bool HoldsLock => lockFile is not null;
 
     /// <summary>
@@ -95,14 +95,33 @@ public sealed class SettingsStore : IDisposable
     /// Opens (creating when missing) the store of a data folder and takes its lock. A file that is
     /// not a database is moved aside with its journal files and a new one is made.
     /// </summary>
+    /// <exception cref="StoreUnavailableException">
+    /// Another running game holds the folder, or the folder cannot be made or written (a full disk
+    /// among the reasons), or the database is there but cannot be opened. Nothing is changed then.
+    /// </exception>
     public static SettingsStore Open(string dataDirectory)
     {
         var store = new SettingsStore(Path.GetFullPath(dataDirectory), readOnly: false);
-        DataFolder.Ensure(store.DataDirectory!);
-        store.TakeLock();
-        store.Connect();
-        return store;
+        try
+        {
+            DataFolder.Ensure(store.DataDirectory!);
+            store.TakeLock();
+            store.Connect();
+            return store;
+        }
+        catch
+        {
+            store.Dispose();
+            throw;
+        }
     }
+
+    /// <summary>
+    /// Called with the path of the lock file before the opening writes into it; a hook that throws
+    /// an <see cref="IOException"/> makes the opening fail as a full disk would (tests run as root,
+    /// whom permissions do not stop, and cannot fill a disk).
+    /// </summary>
+    public static Action<string>? BeforeLockWrite { get; set; }
 
     /// <summary>
     /// Reads a data folder's store without changing anything and without its lock (export while a
@@ -166,15 +185,19 @@ public sealed class SettingsStore : IDisposable
             using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
             return false;
         }
-        catch (FileNotFoundException)
+        catch (IOException e)
+        {
+            return IsHeldElsewhere(e);
+        }
+        catch (UnauthorizedAccessException)
         {
             return false;
         }
-        catch (IOException)
-        {
-            return true;
-        }
     }
+
+    /// <summary>The open failed because another handle holds the file's lock (errno EWOULDBLOCK, or Windows' sharing and lock violations).</summary>
+    static bool IsHeldElsewhere(IOException e) =>
+        e.GetType() == typeof(IOException) && e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 
     /// <summary>The text under a key, or <paramref name="defaultValue"/> when the key is absent.</summary>
     public string GetString(string key, string defaultValue = "") =>
@@ -422,15 +445,36 @@ public sealed class SettingsStore : IDisposable
     void TakeLock()
     {
         var path = Path.Combine(DataDirectory!, LockFileName);
+        if (Directory.Exists(path))
+            throw Unusable($"{LockFileName} in it is a folder, where the game keeps its lock file; remove that folder");
         try
         {
             lockFile = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            throw new StoreUnavailableException(DataDirectory!, "another game is using it", heldByAnotherGame: true);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"settings: cannot hold {path} ({e.Message}); another game may be using this data folder");
+            throw Unusable($"its lock file cannot be made: {StoreUnavailableException.ReasonOf(e, path)}");
+        }
+        // The holder's process id, for whoever looks; written and flushed now, so a full disk is
+        // found before the game starts rather than at its first save.
+        try
+        {
+            BeforeLockWrite?.Invoke(path);
+            lockFile.SetLength(0);
+            lockFile.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            lockFile.Flush(flushToDisk: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unusable(StoreUnavailableException.ReasonOf(e, path));
         }
     }
+
+    StoreUnavailableException Unusable(string reason) => new(DataDirectory!, reason);
 
     void Connect()
     {
@@ -451,8 +495,7 @@ public sealed class SettingsStore : IDisposable
             catch (Exception move) when (move is IOException or UnauthorizedAccessException)
             {
                 CloseConnection();
-                Log.Error($"settings: {path} is not a readable database and cannot be moved aside ({move.Message}); nothing will be saved this run");
-                return;
+                throw Unusable($"{DatabaseFileName} is not a readable database and cannot be moved aside: {StoreUnavailableException.ReasonOf(move)}");
             }
             CloseConnection();
             Log.Warning($"settings: {path} is not a readable database ({e.Message}); kept as {aside}, starting a new one");
@@ -460,8 +503,7 @@ public sealed class SettingsStore : IDisposable
         catch (SqliteException e)
         {
             CloseConnection();
-            Log.Error($"settings: cannot open {path}: {e.Message}; nothing will be saved this run");
-            return;
+            throw Unusable($"{DatabaseFileName} cannot be opened: {SqliteReason(e)}");
         }
         try
         {
@@ -470,8 +512,16 @@ public sealed class SettingsStore : IDisposable
         catch (SqliteException e)
         {
             CloseConnection();
-            Log.Error($"settings: cannot create {path}: {e.Message}; nothing will be saved this run");
+            throw Unusable($"{DatabaseFileName} cannot be made: {SqliteReason(e)}");
         }
+    }
+
+    /// <summary>SQLite's own words ("unable to open database file"), without the library's "SQLite Error 14: '…'." frame.</summary>
+    static string SqliteReason(SqliteException e)
+    {
+        var text = e.Message;
+        int open = text.IndexOf('\''), close = text.LastIndexOf('\'');
+        return open >= 0 && close > open ? text[(open + 1)..close] : StoreUnavailableException.ReasonOf(e);
     }
 
     void Load(string connectionText)

@@ -28,7 +28,7 @@ public static class GameTime
         set => Clock.TimeScale = value;
     }
 
-    /// <summary>The wall clock: local date and time, as moved by the host (never the host machine's own clock directly).</summary>
+    /// <summary>The wall clock: local date and time as the host read it for this frame (stepped, or following the machine's clock).</summary>
     public static DateTime Now => GameHost.Require().WallClock.GetLocalNow().DateTime;
 
     public static TimeProvider WallClock => GameHost.Require().WallClock;

@@ -4,9 +4,17 @@ using PetTown.Engine.Scene;
 namespace PetTown.Game.Core;
 
 /// <summary>
-/// Binds a panel's fields to its named children: an object named "_x" fills the field _x with its
-/// transform; "_x=Type" fills it with the object's component of that type ("Button" always gives
-/// the transform), or the transform when the object has no such component.
+/// Binds a panel's fields to its named children. The panel's own object and every descendant
+/// (depth first, children in order) whose name starts with "_" is offered to the field it names;
+/// a later object of the same name replaces an earlier one.
+/// <list type="bullet">
+/// <item>"_x" offers its transform to the field _x.</item>
+/// <item>"_x=Type" offers its component whose type (or a base type) is named Type to the field _x;
+/// "Button", or a Type the object does not have, offers the transform.</item>
+/// </list>
+/// A field takes what is offered when it can hold it; otherwise it takes the object's component of
+/// the field's own type (so a plain "_frame" fills a <c>PopupMotion _frame</c> with that object's
+/// motion), and when the object has none the field is left as it was.
 /// </summary>
 public static class BindComponent
 {

@@ -1,27 +1,31 @@
-using System.Runtime.CompilerServices;
 using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
+using PetTown.Engine.Scheduling;
+using CancellationToken = System.Threading.CancellationToken;
 
 namespace PetTown.Game.Core;
 
 /// <summary>
 /// An awaitable pause of wall-clock seconds (not the game clock). Awaiting always suspends, even
-/// for 0 s, and the sequence resumes on the main thread inside the frame loop.
+/// for 0 s, and the sequence resumes on the main thread inside the frame loop. Given an owner it
+/// ends when the owner is destroyed, given a token when the token is cancelled: the await then
+/// throws and the sequence stops there.
 /// </summary>
-public sealed class DoDelaySecond : INotifyCompletion
+public sealed class DoDelaySecond : SequenceAwaiter
 {
     public float time;
 
-    public DoDelaySecond(float _time) => time = _time;
+    public DoDelaySecond(float _time) : this(_time, CancellationToken.None) { }
 
-    public bool IsCompleted => false;
+    public DoDelaySecond(float _time, EngineObject owner) : this(_time, owner.DestroyCancellationToken) { }
+
+    public DoDelaySecond(float _time, CancellationToken token) : base(token) => time = _time;
 
     public DoDelaySecond GetAwaiter() => this;
 
-    public void GetResult() { }
-
-    public void OnCompleted(Action continuation)
+    protected override void Begin()
     {
         int milliseconds = (int)(time * 1000f);
-        GameHost.Require().Delays.Schedule(TimeSpan.FromMilliseconds(milliseconds), continuation);
+        GameHost.Require().Delays.Schedule(TimeSpan.FromMilliseconds(milliseconds), Resume, Token);
     }
 }

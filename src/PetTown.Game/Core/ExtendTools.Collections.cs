@@ -35,8 +35,11 @@ public static partial class ExtendTools
         return -1;
     }
 
-    /// <summary>The results in order, leaving out results that are none.</summary>
-    public static List<TResult> Map<T, TResult>(this List<T> list, map_callback<T, TResult?> function) where TResult : class
+    /// <summary>
+    /// The results in order, leaving out results that are none; a value-typed result is never
+    /// none, so every one is kept.
+    /// </summary>
+    public static List<TResult> Map<T, TResult>(this List<T> list, map_callback<T, TResult?> function)
     {
         var result = new List<TResult>(list.Count);
         foreach (var e in list)

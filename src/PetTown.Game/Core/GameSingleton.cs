@@ -23,7 +23,10 @@ public abstract class GameSingleton<T> : Component where T : GameSingleton<T>, n
         {
             var go = new GameObject("[" + typeof(T).Name + "]");
             var made = go.AddComponent<T>();
-            // While a scene is being built, wakes are held back: the new one is current already.
+            // A scene being built holds wakes back until it is done; the caller needs a manager
+            // that has woken (its tables read, its sources made) now.
+            GameHost.Current?.World.WakeNow(go);
+            // Without a host nothing wakes; the new one is current all the same.
             if (!EngineObject.IsAlive(instance))
                 instance = made;
         }

@@ -46,9 +46,58 @@ public static class DateTexts
     }
 
     /// <summary>
-    /// Seconds from a saved moment to now, never negative (a clock set back cannot lengthen a
-    /// wait); infinite for empty or unreadable text, so the wait is over.
+    /// Seconds from a saved moment to now, in real time: the moment is placed on the wall clock's
+    /// zone, so a daylight-saving change neither adds nor takes an hour. A moment later than now
+    /// counts as now, so a clock set back cannot lengthen a wait. Infinite for empty or unreadable
+    /// text, so the wait is over.
     /// </summary>
-    public static double SecondsSince(string? text) =>
-        TryParse(text, out var moment) ? Math.Max(0, (GameTime.Now - moment).TotalSeconds) : double.PositiveInfinity;
+    public static double SecondsSince(string? text)
+    {
+        if (!TryParse(text, out var moment))
+            return double.PositiveInfinity;
+        long now = NowTicks();
+        return Math.Max(0, (now - TicksOf(moment, now)) / (double)TimeSpan.TicksPerSecond);
+    }
+
+    /// <summary>
+    /// Whether a saved moment lies later than now (the clock was set back, or the computer moved to
+    /// a zone further west, since moments are kept in local time); if so, <paramref name="nowText"/>
+    /// is now's text, which the owner of the moment stores in its place. A wait started at a moment
+    /// from the future then runs its own length from here and no longer.
+    /// </summary>
+    public static bool IsLaterThanNow(string? text, out string nowText)
+    {
+        long now = NowTicks();
+        if (TryParse(text, out var moment) && TicksOf(moment, now) > now)
+        {
+            nowText = NowText();
+            return true;
+        }
+        nowText = "";
+        return false;
+    }
+
+    static long NowTicks() => GameTime.WallClock.GetUtcNow().UtcTicks;
+
+    /// <summary>
+    /// The real moment (UTC ticks) of a local date and time in the wall clock's zone. A time the
+    /// clocks showed twice (the hour before winter time) is the later showing that has passed: a
+    /// moment saved before the change is then not an hour in the future after it. A time they
+    /// skipped reads as standard time.
+    /// </summary>
+    static long TicksOf(DateTime local, long now)
+    {
+        var moment = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        var zone = GameTime.WallClock.LocalTimeZone;
+        if (!zone.IsAmbiguousTime(moment))
+            return moment.Ticks - zone.GetUtcOffset(moment).Ticks;
+        long passed = long.MinValue, earliest = long.MaxValue;
+        foreach (var offset in zone.GetAmbiguousTimeOffsets(moment))
+        {
+            long ticks = moment.Ticks - offset.Ticks;
+            if (ticks <= now) passed = Math.Max(passed, ticks);
+            earliest = Math.Min(earliest, ticks);
+        }
+        return passed != long.MinValue ? passed : earliest;
+    }
 }

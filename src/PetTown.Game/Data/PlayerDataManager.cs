@@ -48,6 +48,9 @@ public static class PlayerDataManager
     /// <summary>Why the record could not be written, until a write succeeds; null while saving works.</summary>
     public static string? SaveProblem { get; private set; }
 
+    /// <summary>Raised when saving starts failing and when it works again.</summary>
+    public static event Action? SaveProblemChanged;
+
     /// <summary>
     /// Loads the stored record (or starts a new one), moves the day on, counts the start and
     /// writes it at once. A record that still holds its pictures is stored in the current form.
@@ -134,6 +137,7 @@ public static class PlayerDataManager
         {
             Log.Info("the game is saved again");
             SaveProblem = null;
+            SaveProblemChanged?.Invoke();
         }
         return true;
     }
@@ -144,9 +148,12 @@ public static class PlayerDataManager
         MarkChanged();
         if (GameHost.Current is { } host)
             nextTry = host.Clock.RealTimeSinceStart + RetrySeconds;
-        if (SaveProblem is null)
+        bool first = SaveProblem is null;
+        if (first)
             Log.Error($"the game could not be saved in \"{savekey}\" ({problem}); it tries again every {RetrySeconds} s and keeps the progress until then");
         SaveProblem = problem;
+        if (first)
+            SaveProblemChanged?.Invoke();
         return false;
     }
 
@@ -184,5 +191,6 @@ public static class PlayerDataManager
         hookedHost = null;
         nextTry = 0;
         SaveProblem = null;
+        SaveProblemChanged = null;
     }
 }

@@ -67,9 +67,9 @@ public static class SaveTransfer
         if (reading.Record is not { } record)
             return Refuse(error, ImportName, $"{file} is not a saved record: {reading.Problem}");
 
-        using var store = SettingsStore.Open(dataDir);
-        if (Unusable(store) is { } why)
-            return Refuse(error, ImportName, why);
+        if (OpenToChange(dataDir, out var why) is not { } opened)
+            return Refuse(error, ImportName, why!);
+        using var store = opened;
         SavedCopies.Adopt(store);
         return Replace(store, record, reading.Mended, $"the record from {file}", ImportName, output, error);
     }
@@ -123,9 +123,9 @@ public static class SaveTransfer
         if (!File.Exists(Path.Combine(folder, SettingsStore.DatabaseFileName)))
             return Refuse(error, RestoreName, $"there is no {SettingsStore.DatabaseFileName} in {folder}");
 
-        using var store = SettingsStore.Open(dataDir);
-        if (Unusable(store) is { } why)
-            return Refuse(error, RestoreName, why);
+        if (OpenToChange(dataDir, out var why) is not { } opened)
+            return Refuse(error, RestoreName, why!);
+        using var store = opened;
         SavedCopies.Adopt(store);
         if (!SavedCopies.All(store).Any(c => c.Key == key))
             return Refuse(error, RestoreName, $"there is no kept copy \"{key}\" in {folder} ({ListName} shows them)");
@@ -241,13 +241,19 @@ public static class SaveTransfer
         _ => null,
     };
 
-    static string? Unusable(SettingsStore store)
+    /// <summary>The folder's store, held against a game starting meanwhile; null with the reason when a game holds it or it cannot be used.</summary>
+    static SettingsStore? OpenToChange(string dataDir, out string? problem)
     {
-        if (!store.HoldsLock)
-            return GameRunning(store.DataDirectory!);
-        if (!store.IsAvailable)
-            return $"the settings store in {store.DataDirectory} cannot be opened";
-        return null;
+        problem = null;
+        try
+        {
+            return SettingsStore.Open(dataDir);
+        }
+        catch (StoreUnavailableException e)
+        {
+            problem = e.HeldByAnotherGame ? GameRunning(dataDir) : e.Message;
+            return null;
+        }
     }
 
     static string GameRunning(string dataDir) =>

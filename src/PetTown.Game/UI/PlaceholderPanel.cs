@@ -20,11 +20,7 @@ public sealed class PlaceholderPanel : UIPanelBase
 
     protected override void AddListener() => _closeBtn?.GameObject.GetComponent<Button>()?.OnClick.AddListener(btnOf_closeBtn);
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        closing = false;
-    }
+    protected override void OnPanelEnable() => closing = false;
 
     void btnOf_closeBtn()
     {

@@ -28,15 +28,24 @@ public sealed class SaveProblemBanner : Component
     const float IconSize = 80f;
     const float SlideSeconds = 0.35f;
 
+    static SaveProblemBanner? instance;
+
     RectTransform? banner;
     bool shown;
 
-    /// <summary>The banner's object, kept across scene loads; it draws itself the first time saving fails.</summary>
-    public static SaveProblemBanner Create()
+    static SaveProblemBanner() => ProcessState.RegisterReset(static () => instance = null);
+
+    /// <summary>
+    /// Makes the banner, kept across scene loads, the first time saving fails (a game that saves
+    /// never has one); from then on it follows <see cref="PlayerDataManager.SaveProblem"/> itself.
+    /// </summary>
+    public static void Appear()
     {
+        if (PlayerDataManager.SaveProblem is null || EngineObject.IsAlive(instance))
+            return;
         var go = new GameObject(ObjectName);
         GameObject.DontDestroyOnLoad(go);
-        return go.AddComponent<SaveProblemBanner>();
+        instance = go.AddComponent<SaveProblemBanner>();
     }
 
     /// <summary>The banner is on screen (or sliding in).</summary>

@@ -7,8 +7,12 @@ namespace PetTown.Game.UI;
 /// The base of every panel. A panel wakes when it is first shown: its "_name" children are bound
 /// to its fields, its buttons are wired (<see cref="AddListener"/>) and it registers itself by
 /// its object's name. Every show hands it fresh data (<see cref="setBaseData"/>) before its enable
-/// handler runs; hiding only deactivates it. Subclasses that override a lifecycle method call the
-/// base first.
+/// handler runs; hiding only deactivates it.
+///
+/// The manager depends on hearing of every wake, hide and destruction (a queued gift box waits for
+/// the hide), so the lifecycle methods are sealed: a panel adds its own work in the hooks
+/// <see cref="OnPanelAwake"/>, <see cref="OnPanelEnable"/>, <see cref="OnPanelDisable"/> and
+/// <see cref="OnPanelDestroy"/>, which run after the base's work and cannot skip it.
 /// </summary>
 public abstract class UIPanelBase : Component
 {
@@ -27,16 +31,39 @@ public abstract class UIPanelBase : Component
     /// </summary>
     public bool queueRequests;
 
-    protected override void Awake()
+    protected sealed override void Awake()
     {
         BindComponent.bind(this);
         AddListener();
         UIPanelManager.addPanel(GameObject);
+        OnPanelAwake();
     }
 
-    protected override void OnDisable() => UIPanelManager.panelHidden(this);
+    protected sealed override void OnEnable() => OnPanelEnable();
 
-    protected override void OnDestroy() => UIPanelManager.removePanel(GameObject);
+    protected sealed override void OnDisable()
+    {
+        UIPanelManager.panelHidden(this);
+        OnPanelDisable();
+    }
+
+    protected sealed override void OnDestroy()
+    {
+        UIPanelManager.removePanel(GameObject);
+        OnPanelDestroy();
+    }
+
+    /// <summary>After the panel was bound, wired and registered.</summary>
+    protected virtual void OnPanelAwake() { }
+
+    /// <summary>Each time the panel is shown, with this show's data already in place.</summary>
+    protected virtual void OnPanelEnable() { }
+
+    /// <summary>Each time the panel is hidden, after the manager heard of it.</summary>
+    protected virtual void OnPanelDisable() { }
+
+    /// <summary>When the panel's object is destroyed, after it left the registry.</summary>
+    protected virtual void OnPanelDestroy() { }
 
     /// <summary>Deactivates the panel; it neither calls <see cref="uiCallback"/> nor tells the manager.</summary>
     public virtual void closeSelf() => GameObject.SetActive(false);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using PetTown.Engine.Automation;
+using PetTown.Engine.Hosting;
+using PetTown.Engine.Time;
 
 namespace PetTown.Engine.Tests.Automation;
 
@@ -38,6 +40,8 @@ public class PlayScriptTests
     [InlineData("wait", "missing a number")]
     [InlineData("wait soon", "not a number of seconds")]
     [InlineData("wait -1", "not a number of seconds")]
+    [InlineData("wait 1e15", "more than an hour of game time")]
+    [InlineData("drag 1 2 3 4 3601", "more than an hour of game time")]
     [InlineData("tap 100", "not a point")]
     [InlineData("tap 100 abc", "not a number")]
     [InlineData("tap @", "needs a name")]
@@ -61,5 +65,21 @@ public class PlayScriptTests
         Assert.Equal(new[] { 4, 5 }, all.Select(c => c.Line));
         Assert.Equal(ScriptPoint.Named("x"), all[1].From);
         Assert.Equal(Vector2.Zero, all[1].From.Offset);
+    }
+}
+
+[Collection("Host")]
+public class PlayScriptClockTests
+{
+    [Theory]
+    [InlineData("clock 1e15")]
+    [InlineData("clock 3e11")]
+    [InlineData("clock 2e11\nwait 0.5\nclock 2e11")]
+    public void AClockJumpPastTheCalendarStopsAtItsLastMoment(string script)
+    {
+        using var host = new GameHost(new GameHostOptions { Now = new DateTimeOffset(2026, 12, 24, 9, 0, 0, TimeSpan.Zero) });
+        var runner = new PlayScriptRunner(host, PlayScript.Parse(script + "\nwait 0.1"));
+        Assert.True(runner.Run(), runner.Failure);
+        Assert.Equal(FrameWallClock.Latest, host.WallClock.GetUtcNow());
     }
 }

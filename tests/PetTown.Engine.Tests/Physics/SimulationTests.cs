@@ -84,7 +84,32 @@ public class SimulationTests
     }
 
     [Fact]
-    public void WarmUpNeedsNoHost() => PhysicsWorld.WarmUp();
+    public void WarmUpNeedsNoHostAndLeavesAGamesSimulationAlone()
+    {
+        Assert.Null(GameHost.Current);
+        PhysicsWorld.WarmUp();
+        Assert.Null(GameHost.Current);
+
+        // The same drop, once with a warm-up run in the middle of it: every frame lands the same.
+        List<Vector3> Drop(bool warmUp)
+        {
+            using var host = new GameHost();
+            Floor();
+            var box = DynamicBox("box", new Vector3(0.3f, 3, 0));
+            box.Transform.EulerAngles = new Vector3(20, 35, 10);
+            var path = new List<Vector3>();
+            for (int frame = 0; frame < 120; frame++)
+            {
+                if (warmUp && frame == 30)
+                    PhysicsWorld.WarmUp();
+                host.Step();
+                path.Add(box.Transform.Position);
+            }
+            Assert.Equal(2, host.Physics.BodyCount);
+            return path;
+        }
+        Assert.Equal(Drop(warmUp: false), Drop(warmUp: true));
+    }
 
     [Fact]
     public void TriggerReportsEntryOfStaticKinematicAndDynamicPartnersOncePerVisit()

@@ -41,7 +41,7 @@ public sealed class RecordingDevice : IGraphicsDevice, IRenderDevice
 
     public bool IsAvailable => true;
     public int DrawCallsLastFrame => 0;
-    public bool SaveScreenshot(string path) => false;
+    public void SaveScreenshot(string path, Action<string?> done) => done("a recording device keeps no picture");
 
     public void ClearScreen(Color color) => Calls.Add(new DeviceCall(DeviceCallKind.Clear));
 

@@ -47,7 +47,9 @@ public class TransformTests
         child.SetParent(parent, false);
         child.LocalPosition = new Vector3(0, 0, 1);
         Near(new Vector3(12, 0, 0), child.Position);
-        Near(new Vector3(0, 0, 1), child.InverseTransformPoint(child.Position) - child.InverseTransformPoint(child.Position) + child.LocalPosition);
+        // The child's own space carries the parent's turn and scale: its local +z is world +x, twice as long.
+        Near(new Vector3(14, 0, 0), child.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), child.InverseTransformPoint(new Vector3(14, 0, 0)));
         Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(child.Position));
 
         child.SetParent(null, true);

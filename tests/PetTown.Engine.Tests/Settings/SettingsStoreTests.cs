@@ -119,16 +119,80 @@ public class SettingsStoreTests
         Assert.True(store.HoldsLock);
         Assert.True(SettingsStore.IsLockedByAnotherProcess(folder.Path));
 
-        using (var second = SettingsStore.Open(folder.Path))
-        {
-            Assert.False(second.HoldsLock);
-            Assert.True(second.IsAvailable);
-        }
+        var refused = Assert.Throws<StoreUnavailableException>(() => SettingsStore.Open(folder.Path));
+        Assert.True(refused.HeldByAnotherGame);
+        Assert.Equal(folder.Path, refused.Folder);
 
         store.Dispose();
         Assert.False(SettingsStore.IsLockedByAnotherProcess(folder.Path));
         Assert.False(store.SetString("k", "v"));
     }
+
+    /// <summary>Each case puts a real obstacle in the way (tests run as root, whom permissions do not stop), or a full disk through the seam.</summary>
+    public static TheoryData<string, string> Obstacles => new()
+    {
+        { "folder is a file", "it is a file, not a folder" },
+        { "parent is a file", "parent is a file, not a folder" },
+        { "database is a folder", "settings.db cannot be opened: unable to open database file" },
+        { "lock is a folder", "settings.db.lock in it is a folder" },
+        { "disk is full", "No space left on device" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Obstacles))]
+    public void AFolderThatCannotBeSavedInIsRefusedWithTheReasonAndNothingIsMade(string obstacle, string reason)
+    {
+        using var temp = new TempFolder();
+        var folder = temp.File("data");
+        Directory.CreateDirectory(folder);
+        switch (obstacle)
+        {
+            case "folder is a file":
+                Directory.Delete(folder);
+                File.WriteAllText(folder, "x");
+                break;
+            case "parent is a file":
+                Directory.Delete(folder);
+                File.WriteAllText(temp.File("parent"), "x");
+                folder = Path.Combine(temp.File("parent"), "data");
+                break;
+            case "database is a folder":
+                Directory.CreateDirectory(Path.Combine(folder, SettingsStore.DatabaseFileName));
+                break;
+            case "lock is a folder":
+                Directory.CreateDirectory(Path.Combine(folder, SettingsStore.LockFileName));
+                break;
+            case "disk is full":
+                SettingsStore.BeforeLockWrite = path =>
+                {
+                    if (path.StartsWith(folder, StringComparison.Ordinal))
+                        throw new IOException("No space left on device");
+                };
+                break;
+        }
+        var before = Listing(temp.Path);
+        try
+        {
+            var e = Assert.Throws<StoreUnavailableException>(() => SettingsStore.Open(folder));
+            Assert.False(e.HeldByAnotherGame);
+            Assert.Equal(folder, e.Folder);
+            Assert.Contains(reason, e.Reason);
+            Assert.False(e.Reason.EndsWith('.'), e.Reason);
+        }
+        finally
+        {
+            SettingsStore.BeforeLockWrite = null;
+        }
+        // The lock file a full disk still lets exist is all there may be; no database is begun.
+        var after = Listing(temp.Path);
+        Assert.Empty(before.Except(after));
+        Assert.All(after.Except(before), made => Assert.EndsWith(SettingsStore.LockFileName, made));
+        if (Directory.Exists(folder))
+            Assert.False(SettingsStore.IsLockedByAnotherProcess(folder), "a refused opening left the folder locked");
+    }
+
+    static string[] Listing(string root) =>
+        Directory.GetFileSystemEntries(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
 
     [Fact]
     public void ReadOnlyOpeningReadsBesideARunningStoreAndChangesNothing()

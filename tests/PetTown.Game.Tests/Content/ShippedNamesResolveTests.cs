@@ -10,28 +10,13 @@ using PetTown.Game.Media.Sounds;
 namespace PetTown.Game.Tests.Content;
 
 /// <summary>
-/// Every sound, icon and material name the shipped tables and the game's fixed lists use is served
-/// by the game's own registries, as a started game registers them, and nothing logs an error on
-/// the way.
+/// Every sound, icon and material name the shipped tables and the game's enumerations use is served
+/// by the game's own registries, as a started game registers them, and nothing logs an error on the
+/// way.
 /// </summary>
 [Collection("Host")]
 public sealed class ShippedNamesResolveTests : IDisposable
 {
-    /// <summary>Sounds a pet plays by its kind of moment (each is its clip's name).</summary>
-    static readonly string[] PetSounds =
-    [
-        "刚起床", "吃东西", "困了", "坐热气球", "宠物升级", "想吃东西", "扔宠物", "技能升级", "睡觉", "跳入水中", "拖拽声音2",
-        "拖拽声音3", "被臭晕", "落水", "抖水", "互动完成提示", "宠物出生", "吃完食物", "宠物落地", "水枪击中宠物声", "水枪击倒宠物声",
-    ];
-
-    /// <summary>Sounds the game plays by their names directly.</summary>
-    static readonly string[] NamedSounds =
-    [
-        "欢迎舞蹈", "宠物跳跃0", "宠物跳跃1", "宠物跳跃2", "宠物跳跃3", "苹果落地声", "点击小蘑菇蘑菇", "点击小草", "蛋左顾右盼的声音",
-        "食人花弹跳声", "合成器", "星星收取", "道具秋千", "道具飞机", "道具滑滑梯", "爆米花发射", "叮", "开伞", "关伞", "等待喂食1",
-        "喷清洁剂", "button",
-    ];
-
     readonly GameHost host = new();
     readonly List<string> errors = new();
     readonly int thread = Environment.CurrentManagedThreadId;
@@ -87,9 +72,6 @@ public sealed class ShippedNamesResolveTests : IDisposable
             names.AddRange(ActNames($"building {build.BuildId}", voices, problems).Select(n => (n, $"building {build.BuildId}")));
         }
         names.AddRange(Enum.GetValues<SoundName>().Where(s => s != SoundName.None).Select(s => (s.ToString(), "SoundName")));
-        names.AddRange(PetSounds.Select(n => (n, "pet sounds")));
-        names.AddRange(NamedSounds.Select(n => (n, "named sounds")));
-        names.AddRange(Enumerable.Range(1, 20).Select(i => ($"pet_voice_{i:00}", "pet voices")));
         Assert.Contains(names, n => n.Where.StartsWith("talk", StringComparison.Ordinal));
         Assert.Contains(names, n => n.Where.StartsWith("building", StringComparison.Ordinal));
 

@@ -18,18 +18,29 @@ public class ExtendToolsTests
         Assert.Equal(expected, seconds.ToTimeString(showHour, showDouble));
 
     [Fact]
-    public void RandomIndexListsAreAllInOrderOrDistinctDraws()
+    public void RandomIndexListsAreAllInOrderOrDistinctDrawsKeptInDrawOrder()
     {
         using var host = new GameHost();
-        var three = new List<string> { "a", "b", "c" };
-        Assert.Equal(new[] { 0, 1, 2 }, three.GetRandomIndexList(3));
-        Assert.Equal(new[] { 0, 1, 2 }, three.GetRandomIndexList(7));
-        for (int i = 0; i < 50; i++)
+        // A count that reaches the length gives every index, in order.
+        foreach (var (length, count) in new[] { (3, 3), (3, 7), (0, 2) })
+            Assert.Equal(Enumerable.Range(0, length), new string[length].GetRandomIndexList(count));
+        Assert.Empty(new int[5].GetRandomIndexList(0));
+
+        // A smaller count draws distinct indices, each as likely as the others, in the order drawn.
+        var five = new List<string> { "a", "b", "c", "d", "e" };
+        var firsts = new int[5];
+        bool sawDescending = false;
+        for (int i = 0; i < 500; i++)
         {
-            var two = three.GetRandomIndexList(2);
-            Assert.Equal(2, two.Distinct().Count());
-            Assert.All(two, x => Assert.InRange(x, 0, 2));
+            var picked = five.GetRandomIndexList(2);
+            Assert.Equal(2, picked.Count);
+            Assert.NotEqual(picked[0], picked[1]);
+            Assert.All(picked, p => Assert.InRange(p, 0, 4));
+            firsts[picked[0]]++;
+            sawDescending |= picked[0] > picked[1];
         }
+        Assert.True(sawDescending, "indices are kept in the order drawn, not sorted");
+        Assert.All(firsts, f => Assert.InRange(f, 60, 140));
     }
 
     [Fact]
@@ -48,6 +59,9 @@ public class ExtendToolsTests
     {
         var list = new List<int> { 1, 2, 3 };
         Assert.Equal(new[] { "1", "3" }, list.Map<int, string>(x => x == 2 ? null : x.ToString()));
+        Assert.Equal(new[] { 0, 2, 4 }, list.Map(x => (x - 1) * 2));
+        Assert.Equal(new[] { false, true, false }, list.Map(x => x == 2));
+        Assert.Equal(new int?[] { 1, 3 }, list.Map<int, int?>(x => x == 2 ? null : x));
         Assert.Equal(new[] { 1, 3, 5 }, list.Map((x, i) => x + i));
         var arr = new[] { 5, 6, 7 };
         Assert.Equal(new[] { 5, 7 }, arr.RemoveAt(1));
@@ -65,6 +79,8 @@ public class ExtendToolsTests
         public Transform? _title;
         public Label? _label;
         public Transform? _close;
+        public Label? _plain;
+        public Label? _bare;
         public Transform? notBound;
     }
 
@@ -85,22 +101,54 @@ public class ExtendToolsTests
         Child("_label=Label", root.Transform.Find("frame")!, label: true);
         Child("_close=Button", root.Transform, label: true);
         Child("_missing=Label", root.Transform);
+        Child("_plain", root.Transform, label: true);
+        Child("_bare", root.Transform);
         Child("notBound", root.Transform);
         BindComponent.bind(panel);
         Assert.Same(root.Transform.Find("_title"), panel._title);
         Assert.Same(root.Transform.Find("frame/_label=Label")!.GetComponent<Label>(), panel._label);
         Assert.Same(root.Transform.Find("_close=Button"), panel._close);
+        // A plain name fills a component field with that object's component of the field's type.
+        Assert.Same(root.Transform.Find("_plain")!.GetComponent<Label>(), panel._plain);
+        Assert.Null(panel._bare);
         Assert.Null(panel.notBound);
     }
 
+    sealed class EnableCounter : Component
+    {
+        public int enables;
+
+        protected override void OnEnable() => enables++;
+    }
+
     [Fact]
-    public void SetActiveOnADestroyedObjectDoesNothing()
+    public void SetActiveOnADestroyedOrMissingObjectDoesNothing()
     {
         using var host = new GameHost();
-        var t = new GameObject("x").Transform;
-        GameObject.DestroyImmediate(t.GameObject);
-        t.SetActive(true);
+        int errors = PetTown.Engine.Logging.Log.ErrorCount;
+
+        var gone = new GameObject("gone");
+        var counter = gone.AddComponent<EnableCounter>();
+        gone.SetActive(false);
+        GameObject.DestroyImmediate(gone);
+        gone.Transform.SetActive(true);
+        counter.SetActive(true);
+        Assert.False(gone.ActiveSelf);
+        Assert.Equal(1, counter.enables);
+
+        // A component destroyed on its own no longer speaks for its object, which lives on.
+        var alive = new GameObject("alive");
+        var removed = alive.AddComponent<Label>();
+        GameObject.DestroyImmediate(removed);
+        removed.SetActive(false);
+        Assert.True(alive.ActiveSelf);
+
         ((Component?)null).SetActive(true);
+        var shown = new GameObject("shown");
+        shown.SetActive(false);
+        shown.Transform.SetActive(true);
+        Assert.True(shown.ActiveSelf);
+        Assert.Equal(errors, PetTown.Engine.Logging.Log.ErrorCount);
     }
 
     [Fact]

@@ -11,6 +11,32 @@ public class SingletonTests
 
     sealed class Service : GameSingleton<Service> { }
 
+    /// <summary>Makes a child of its own on waking, as managers that own sound sources do.</summary>
+    sealed class Ready : GameSingleton<Ready>
+    {
+        public int wakes;
+        public int enables;
+        public Transform? part;
+
+        protected override void Awake()
+        {
+            base.Awake();
+            wakes++;
+            part = new GameObject("part").Transform;
+            part.SetParent(Transform);
+        }
+
+        protected override void OnEnable() => enables++;
+    }
+
+    /// <summary>A scene object waiting for the build to end, as every scene object does.</summary>
+    sealed class Waiting : Component
+    {
+        public bool awake;
+
+        protected override void Awake() => awake = true;
+    }
+
     sealed class OneScene(string name, Action build) : SceneBuilder
     {
         public override string SceneName => name;
@@ -63,6 +89,34 @@ public class SingletonTests
         var b = Service.getInstance();
         Assert.NotSame(a, b);
         Assert.Equal("[Service]", b.GameObject.Name);
+    }
+
+    [Fact]
+    public void AGameSingletonFirstAskedForDuringASceneBuildHasWokenWhenItIsReturned()
+    {
+        using var host = new GameHost();
+        Ready? seen = null;
+        int wakesSeen = -1, enablesSeen = -1, petsSeen = -1;
+        Waiting? waiting = null;
+        bool waitingAwakeSeen = true;
+        host.Scenes.Register(new OneScene("A", () =>
+        {
+            waiting = new GameObject("scene object").AddComponent<Waiting>();
+            seen = Ready.getInstance();
+            (wakesSeen, enablesSeen) = (seen.wakes, seen.enables);
+            waitingAwakeSeen = waiting.awake;
+            petsSeen = PetTown.Game.Data.Tables.PetDataManager.getInstance().pets.Count;
+        }));
+        host.Scenes.LoadScene("A");
+
+        Assert.Equal((1, 1), (wakesSeen, enablesSeen));
+        Assert.True(petsSeen > 0, "the pet table was read before the manager was handed out");
+        Assert.False(waitingAwakeSeen, "the rest of the scene still wakes after its build");
+        Assert.True(waiting!.awake);
+        Assert.Same(seen, Ready.getInstance());
+        Assert.Equal((1, 1), (seen!.wakes, seen.enables));
+        Assert.True(seen.part!.GameObject.ActiveInHierarchy);
+        Assert.True(seen.GameObject.Scene!.IsPersistent);
     }
 
     [Fact]

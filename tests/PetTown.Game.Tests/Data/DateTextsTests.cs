@@ -52,11 +52,44 @@ public class DateTextsTests
     }
 
     [Fact]
-    public void MomentAfterNowCountsAsNoTimePassed()
+    public void MomentAfterNowCountsAsNoTimePassedAndIsAnsweredWithNow()
     {
         using var host = Host();
         Assert.Equal(0, DateTexts.SecondsSince("2025-03-14T18:00:00"));
+        Assert.True(DateTexts.IsLaterThanNow("2025-03-14T18:00:00", out var now));
+        Assert.Equal("2025-03-14T10:00:00", now);
+        Assert.False(DateTexts.IsLaterThanNow("2025-03-14T10:00:00", out _));
+        Assert.False(DateTexts.IsLaterThanNow("next Tuesday-ish", out _));
         host.AdvanceWallClock(TimeSpan.FromSeconds(90));
         Assert.Equal(90, DateTexts.SecondsSince("2025-03-14T10:00:00"), 3);
+    }
+
+    /// <summary>
+    /// A 5-minute cool-down, read once a second as its owner reads it: a stamp from the future is
+    /// replaced by now. Counted in seconds of the clock running, not counting a set-back.
+    /// </summary>
+    [Theory]
+    [InlineData("2025-01-15T09:00:00Z", 120, 420)] // 10:00 in winter; two minutes in, the clock is set back an hour
+    [InlineData("2025-03-30T00:58:00Z", 0, 300)]   // 01:58; at 02:00 the clocks jump to 03:00
+    [InlineData("2025-10-26T00:58:00Z", 0, 300)]   // 02:58 summer time; at 03:00 the clocks go back to 02:00
+    public void AFiveMinuteCoolDownLastsFiveMinutesAcrossASetBackOrADaylightSavingChange(string startUtc, int setBackAfter, int overAfter)
+    {
+        var berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
+        using var host = new GameHost(new GameHostOptions { Now = DateTimeOffset.Parse(startUtc, CultureInfo.InvariantCulture), TimeZone = berlin });
+        string stamp = DateTexts.NowText();
+        bool Over()
+        {
+            if (DateTexts.IsLaterThanNow(stamp, out var now))
+                stamp = now;
+            return DateTexts.SecondsSince(stamp) >= 300;
+        }
+        int running = 0;
+        while (!Over() && running < 7200)
+        {
+            host.AdvanceWallClock(TimeSpan.FromSeconds(1));
+            if (++running == setBackAfter)
+                host.WallClock.Set(host.WallClock.GetUtcNow().AddHours(-1));
+        }
+        Assert.Equal(overAfter, running);
     }
 }

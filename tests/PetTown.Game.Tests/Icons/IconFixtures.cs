@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
 
@@ -9,15 +8,17 @@ internal static class IconFixtures
 {
     static readonly string[] Lists = ["icons/icons.json", "pets/pet-looks.json", "tables/Pet.json"];
 
-    /// <summary>The small fixture assets beside these tests.</summary>
-    public static string FixtureRoot { get; } = Beside();
-
-    /// <summary>The shipped assets once all three lists ship; the fixture until then.</summary>
-    public static string Root { get; } =
-        Lists.All(l => File.Exists(Path.Combine(AssetPaths.Root, l))) ? AssetPaths.Root : FixtureRoot;
-
-    static string Beside([CallerFilePath] string here = "") =>
-        Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", "assets");
+    /// <summary>The shipped assets; a test that reads them fails, naming what is missing, when a list is not there.</summary>
+    public static string Root
+    {
+        get
+        {
+            var missing = Lists.Where(l => !File.Exists(Path.Combine(AssetPaths.Root, l))).ToArray();
+            if (missing.Length > 0)
+                throw new Xunit.Sdk.XunitException($"the shipped lists are missing from {AssetPaths.Root}: {string.Join(", ", missing)}");
+            return AssetPaths.Root;
+        }
+    }
 
     public static int OpaquePixels(Texture2D t)
     {

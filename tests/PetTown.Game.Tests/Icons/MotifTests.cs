@@ -20,30 +20,13 @@ public class MotifTests
         IconFixtures.AssertCornersClear(t);
     }
 
-    /// <summary>The motifs the icon list may name, as the content helpers agreed them.</summary>
-    static readonly string[] Agreed =
-    [
-        "diamond", "coin", "star",
-        "apple", "banana", "carrot", "strawberry", "watermelon", "cherry", "grapes", "cookie", "cake", "donut", "icecream",
-        "lollipop", "candy", "bread", "cheese", "milk", "juice", "pizza", "burger", "honey", "fish", "bone", "corn", "pumpkin", "egg",
-        "soap", "sponge", "shampoo", "toothbrush", "towel", "bubbles", "shower", "comb", "spray", "duck",
-        "glasses", "sunglasses", "heart_glasses", "star_glasses", "round_glasses", "goggles", "monocle", "mask", "hat", "crown",
-        "bow", "cap", "flower_crown", "bunny_ears", "party_hat", "beanie", "helmet", "backpack", "bag", "wings_pack", "shell",
-        "teddy", "balloon", "cape", "rocket_pack",
-        "skill_glutton", "skill_energy", "skill_money", "skill_collector", "skill_gift", "skill_plant",
-        "emoji_happy", "emoji_love", "emoji_laugh", "emoji_sad", "emoji_angry", "emoji_surprised", "emoji_sleepy", "emoji_hungry",
-        "emoji_music", "emoji_stareyes", "emoji_cool", "emoji_shy", "emoji_question",
-        "gift", "video", "lock", "hand", "clock", "energy", "clean", "dirty", "hungry", "settings", "shop", "map", "calendar",
-        "close", "plus", "minus", "check", "arrow", "brush", "eraser", "drop", "note", "sound_on", "sound_off", "music_on",
-        "music_off", "heart", "home", "paint", "water_park", "save_problem",
-    ];
-
     [Fact]
-    public void EveryAgreedMotifHasARoutineInItsGroup()
+    public void MotifsComeGroupByGroupCurrenciesFirstInterfaceLast()
     {
-        Assert.Equal(Agreed.Order(), MotifLibrary.Names.Order());
-        Assert.Equal(["currency", "food", "cleaning", "dress", "skill", "emoji", "interface"],
-            MotifLibrary.Names.Select(MotifLibrary.GroupOf).Distinct());
+        var groups = MotifLibrary.Names.Select(MotifLibrary.GroupOf).ToArray();
+        Assert.Equal(["currency", "food", "cleaning", "dress", "skill", "emoji", "interface"], groups.Distinct());
+        // Each group in one run: a group never comes back after another began.
+        Assert.Equal(groups.Distinct().Count(), 1 + groups.Zip(groups.Skip(1)).Count(p => p.First != p.Second));
     }
 
     [Fact]

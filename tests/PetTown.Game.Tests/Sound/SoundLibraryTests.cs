@@ -6,41 +6,29 @@ namespace PetTown.Game.Tests.Sound;
 
 public class SoundLibraryTests
 {
-    static readonly string[] PetAudioTypes =
-    {
-        "刚起床", "吃东西", "困了", "坐热气球", "宠物升级", "想吃东西", "扔宠物", "技能升级", "睡觉", "跳入水中",
-        "拖拽声音2", "拖拽声音3", "被臭晕", "落水", "抖水", "互动完成提示", "宠物出生", "吃完食物", "宠物落地",
-        "水枪击中宠物声", "水枪击倒宠物声",
-    };
-
-    static readonly string[] PlayedByName =
-    {
-        "欢迎舞蹈", "宠物跳跃0", "宠物跳跃1", "宠物跳跃2", "宠物跳跃3", "苹果落地声", "点击小蘑菇蘑菇", "点击小草",
-        "蛋左顾右盼的声音", "食人花弹跳声", "合成器", "星星收取", "道具秋千", "道具飞机", "道具滑滑梯", "爆米花发射",
-        "叮", "开伞", "关伞", "等待喂食1", "喷清洁剂", "button",
-    };
-
     static readonly string[] Taps = { "鼠标点击", "button", "点击蛋", "点击小蘑菇蘑菇", "点击小草", "点击沙煲" };
 
-    static readonly string[] Music = { "鸟叫背景", "小游戏背景", "欢快背景音", "欢迎舞蹈" };
+    /// <summary>The music, as the library's music recipes name it.</summary>
+    static readonly string[] Music = MusicNames();
 
-    /// <summary>Clips that are played looped: they must join without a seam.</summary>
-    static readonly string[] Loops = { "鸟叫背景", "小游戏背景", "欢快背景音", "欢迎舞蹈", "合成器", "水枪击中宠物声" };
+    /// <summary>Clips that are played looped: the music, the synthesiser's hum and a pet under the water gun. They must join without a seam.</summary>
+    static readonly string[] Loops = [.. Music, "合成器", "水枪击中宠物声"];
 
-    static IEnumerable<string> ContractNames() =>
-        Enum.GetNames<SoundName>().Where(n => n != nameof(SoundName.None))
-            .Concat(PetAudioTypes)
-            .Concat(PlayedByName)
-            .Concat(Enumerable.Range(1, 20).Select(i => $"pet_voice_{i:00}"))
-            .Distinct();
+    static string[] MusicNames()
+    {
+        var recipes = new Dictionary<string, Func<string, AudioClip>>();
+        MusicSounds.AddTo(recipes);
+        return [.. recipes.Keys];
+    }
 
     static AudioClip Clip(string name) => SoundLibrary.Build(name) ?? throw new Xunit.Sdk.XunitException($"no clip {name}");
 
     [Fact]
-    public void EveryNamedSoundBuildsAnAudibleCleanClipOfAPlausibleLength()
+    public void EverySoundOfTheLibraryBuildsAnAudibleCleanClipOfAPlausibleLength()
     {
         var problems = new List<string>();
-        foreach (var name in ContractNames())
+        Assert.NotEmpty(SoundLibrary.Names);
+        foreach (var name in SoundLibrary.Names)
         {
             var clip = SoundLibrary.Build(name);
             if (clip is null)

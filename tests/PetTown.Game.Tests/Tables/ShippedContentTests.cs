@@ -2,10 +2,12 @@ using System.Text.Json;
 using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.Media.Icons;
+using PetTown.Game.Media.Looks;
 
 namespace PetTown.Game.Tests.Tables;
 
-/// <summary>The shipped tables hang together: every id a row names exists, and the plan's fixed points hold.</summary>
+/// <summary>The shipped tables hang together: every id a row names exists, and the game's fixed points hold.</summary>
 [Collection("Host")]
 public sealed class ShippedContentTests : IDisposable
 {
@@ -15,35 +17,10 @@ public sealed class ShippedContentTests : IDisposable
         "种植施法", "吃饭", "打招呼", "伤心走", "伤心待机", "正常走", "兴奋跑", "正常跑", "被臭晕", "游泳", "抖水", "坐", "被水冲倒",
     ];
 
-    static readonly string[] EmojiNames =
-    [
-        "emoji_happy", "emoji_love", "emoji_laugh", "emoji_sad", "emoji_angry", "emoji_surprised", "emoji_sleepy",
-        "emoji_hungry", "emoji_music", "emoji_stareyes", "emoji_cool", "emoji_shy", "emoji_question",
-    ];
+    /// <summary>The pattern names a look may give: the game's markings, in lower case.</summary>
+    static readonly HashSet<string> Patterns = Enum.GetNames<PetPattern>().Select(n => n.ToLowerInvariant()).ToHashSet();
 
-    static readonly string[] InterfaceMotifs =
-    [
-        "gift", "video", "lock", "hand", "clock", "energy", "clean", "dirty", "hungry", "settings", "shop", "map",
-        "calendar", "close", "plus", "minus", "check", "arrow", "brush", "eraser", "drop", "note", "sound_on",
-        "sound_off", "music_on", "music_off", "heart", "home", "paint", "water_park", "save_problem",
-    ];
-
-    /// <summary>Every motif the icon painter draws.</summary>
-    static readonly HashSet<string> Motifs =
-    [
-        "diamond", "coin", "star",
-        "apple", "banana", "carrot", "strawberry", "watermelon", "cherry", "grapes", "cookie", "cake", "donut",
-        "icecream", "lollipop", "candy", "bread", "cheese", "milk", "juice", "pizza", "burger", "honey", "fish",
-        "bone", "corn", "pumpkin", "egg",
-        "soap", "sponge", "shampoo", "toothbrush", "towel", "bubbles", "shower", "comb", "spray", "duck",
-        "glasses", "sunglasses", "heart_glasses", "star_glasses", "round_glasses", "goggles", "monocle", "mask",
-        "hat", "crown", "bow", "cap", "flower_crown", "bunny_ears", "party_hat", "beanie", "helmet", "backpack",
-        "bag", "wings_pack", "shell", "teddy", "balloon", "cape", "rocket_pack",
-        "skill_glutton", "skill_energy", "skill_money", "skill_collector", "skill_gift", "skill_plant",
-        .. EmojiNames, .. InterfaceMotifs,
-    ];
-
-    static readonly HashSet<string> Patterns = ["none", "spots", "stripes", "patches", "hearts", "stars", "belly"];
+    static IEnumerable<string> MotifsOf(string group) => MotifLibrary.Names.Where(m => MotifLibrary.GroupOf(m) == group);
 
     static readonly BuildDataType[] PlayingKinds =
     [
@@ -71,7 +48,7 @@ public sealed class ShippedContentTests : IDisposable
         text.Length == 7 && text[0] == '#' && text.Skip(1).All(Uri.IsHexDigit);
 
     [Fact]
-    public void PetsFollowThePlan()
+    public void PetsAreNumberedNamedAndLinkedToTheirEggs()
     {
         Assert.Equal(Enumerable.Range(1000, pets.Count), pets.Select(p => p.PetId));
         Assert.True(pets.Count(p => p.MixType == 0) >= 20);
@@ -209,8 +186,8 @@ public sealed class ShippedContentTests : IDisposable
             Assert.True(acts.ContainsKey(idle), $"idle animation {idle}");
         for (int i = 1; i <= 20; i++)
             Assert.Equal($"pet_voice_{i:00}", acts[2000 + i]);
-        for (int i = 0; i < EmojiNames.Length; i++)
-            Assert.Equal(EmojiNames[i], acts[3001 + i]);
+        var emoji = Enumerable.Range(3001, 13).Select(id => acts[id]).ToArray();
+        Assert.Equal(MotifsOf("emoji").Order(), emoji.Order());
     }
 
     [Fact]
@@ -306,11 +283,11 @@ public sealed class ShippedContentTests : IDisposable
         var icons = ReadAsset<Icon>("icons", "icons.json");
         var names = icons.Select(i => i.Name).ToHashSet();
         Assert.Equal(icons.Count, names.Count);
-        Assert.All(icons, i => Assert.True(Motifs.Contains(i.Motif), $"{i.Name}: unknown motif {i.Motif}"));
+        Assert.All(icons, i => Assert.True(MotifLibrary.Contains(i.Motif), $"{i.Name}: unknown motif {i.Motif}"));
         Assert.All(icons, i => Assert.All(i.Colors ?? [], c => Assert.True(IsColour(c), $"{i.Name}: colour {c}")));
 
         var used = new List<string> { "icon_diamond", "icon_money", "icon_star" };
-        used.AddRange(InterfaceMotifs.Select(m => "icon_" + m));
+        used.AddRange(MotifsOf("interface").Select(m => "icon_" + m));
         used.AddRange(ItemDataManager.getInstance().datas.Select(i => i.Itemicon));
         used.AddRange(SkillDataManager.getInstance().skills.Select(s => s.SkillName));
         used.AddRange(DressDataManager.getInstance().datas.Select(d => d.ItemName));

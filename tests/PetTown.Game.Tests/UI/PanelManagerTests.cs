@@ -11,11 +11,24 @@ public sealed class ProbePanel : UIPanelBase
 {
     public readonly List<OpenParam> enabledWith = new();
 
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        enabledWith.Add(openParam);
-    }
+    protected override void OnPanelEnable() => enabledWith.Add(openParam);
+}
+
+/// <summary>A gift box of its own that does work in every hook, as a real panel would.</summary>
+public sealed class HookedGiftBox : UIPanelBase
+{
+    public readonly List<string> heard = new();
+    Transform? _frame;
+
+    public Transform? Frame => _frame;
+
+    protected override void OnPanelAwake() => heard.Add("awake");
+
+    protected override void OnPanelEnable() => heard.Add("enable " + openParam.id);
+
+    protected override void OnPanelDisable() => heard.Add("disable " + openParam.id);
+
+    protected override void OnPanelDestroy() => heard.Add("destroy");
 }
 
 [Collection("Host")]
@@ -170,6 +183,37 @@ public sealed class PanelManagerTests : IDisposable
         town.Host.RunSeconds(0.3f);
         Assert.Equal(["first", "second"], closed);
         Assert.False(town.IsShown(PanelName.GiftBoxUI));
+    }
+
+    [Fact]
+    public void APanelDoingItsOwnWorkInTheHooksStillKeepsTheGiftQueueAndTheRegistry()
+    {
+        var root = GameObject.CreateTemplateRoot("hooked templates");
+        var template = PanelTemplates.NewPanelRoot(PanelName.GiftBoxUI, root.Transform);
+        RectTransform.Create("_frame", template.Transform, new Vector2(100, 100));
+        var hooked = template.AddComponent<HookedGiftBox>();
+        hooked.panelType = PanelType.弹窗;
+        hooked.queueRequests = true;
+        town.Host.Resources.Register(UIPanelManager.ResourcePrefix + nameof(PanelName.GiftBoxUI), () => template);
+
+        UIPanelManager.showPanel(PanelName.GiftBoxUI, new OpenParam { id = 1 });
+        UIPanelManager.showPanel(PanelName.GiftBoxUI, new OpenParam { id = 2 });
+        var box = town.Panel(PanelName.GiftBoxUI).GetComponent<HookedGiftBox>()!;
+        Assert.Same(box.Transform.Find("_frame"), box.Frame);
+
+        UIPanelManager.hidePanel(PanelName.GiftBoxUI);
+        town.Host.Step();
+        Assert.True(town.IsShown(PanelName.GiftBoxUI), "the waiting box follows");
+        Assert.Equal(2, box.openParam.id);
+
+        UIPanelManager.hidePanel(PanelName.GiftBoxUI);
+        town.Host.Step();
+        Assert.False(town.IsShown(PanelName.GiftBoxUI));
+
+        GameObject.DestroyImmediate(box.GameObject);
+        Assert.False(UIPanelManager.panelDic.ContainsKey(nameof(PanelName.GiftBoxUI)));
+        Assert.Equal(["awake", "enable 1", "disable 1", "enable 2", "disable 2", "destroy"], box.heard);
+        Assert.Equal(0, town.NewErrors);
     }
 
     [Fact]

@@ -25,8 +25,8 @@ public class SaveProblemBannerTests
     public void BannerAndDumpTellOfAFailedSaveUntilOneSucceeds()
     {
         using var town = new TownUI();
-        var banner = GameObject.FindFirstObjectByType<SaveProblemBanner>()!;
-        Assert.False(banner.IsShown);
+        town.Host.RunSeconds(1f);
+        Assert.Null(GameObject.FindFirstObjectByType<SaveProblemBanner>(includeInactive: true));
         Assert.Null(SaveProblemInDump(town));
 
         bool failing = true;
@@ -34,6 +34,7 @@ public class SaveProblemBannerTests
         town.Host.MainThread.Post(() => town.Bridge.addItem(1, 10));
         town.Host.RunSeconds(1f);
 
+        var banner = GameObject.FindFirstObjectByType<SaveProblemBanner>()!;
         Assert.True(banner.IsShown);
         Assert.Equal("No space left on device", SaveProblemInDump(town)!.GetValue<string>());
         var words = Assert.Single(banner.GameObject.GetComponentsInChildren<Text>());

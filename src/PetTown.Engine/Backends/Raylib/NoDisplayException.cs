@@ -4,7 +4,7 @@ namespace PetTown.Engine.Backends.Raylib;
 public sealed class NoDisplayException : Exception
 {
     public NoDisplayException()
-        : base("no display to open the window on: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session, or under xvfb-run)")
+        : base("no display to open the window on: neither DISPLAY nor WAYLAND_DISPLAY is set")
     {
     }
 

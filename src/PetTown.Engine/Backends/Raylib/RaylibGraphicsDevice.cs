@@ -29,7 +29,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
     readonly Dictionary<string, GpuShader> byName = new(StringComparer.Ordinal);
     readonly HashSet<string> unknownShaders = new(StringComparer.Ordinal);
     readonly HashSet<ShaderSource> failedShaders = new(ReferenceEqualityComparer.Instance);
-    readonly List<string> pendingScreenshots = new();
+    readonly List<(string Path, Action<string?> Done)> pendingScreenshots = new();
     readonly Rendering.Material skyMaterial = new("Sky", "unlit");
     readonly RL.Texture2D white;
     int libraryVersion = -1;
@@ -54,21 +54,25 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
     public int DrawCallsLastFrame { get; private set; }
 
     /// <summary>
-    /// Inside a frame, the picture is taken when the frame is finished, just before it is shown
-    /// (the result is logged); between frames, the last shown frame is read back at once.
+    /// Inside a frame, the picture is taken when the frame is finished, just before it is shown;
+    /// between frames, the last shown frame is read back at once.
     /// </summary>
-    public bool SaveScreenshot(string path)
+    public void SaveScreenshot(string path, Action<string?> done)
     {
         if (backend.InFrame)
-        {
-            pendingScreenshots.Add(path);
-            return true;
-        }
-        return Capture(path);
+            pendingScreenshots.Add((path, done));
+        else
+            done(Capture(path));
     }
 
-    static bool Capture(string path)
+    /// <summary>Writes the screen to a PNG file: null when written, else why not.</summary>
+    static string? Capture(string path)
     {
+        // raylib picks the file's format by its ending and only logs when it cannot.
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            return "a screenshot is a PNG file, so its name must end in .png";
+        if (Directory.Exists(path))
+            return "that is a folder";
         try
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -77,15 +81,12 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"screenshot {path}: {e.Message}");
-            return false;
+            return e.Message;
         }
         var image = RL.Raylib.LoadImageFromScreen();
         bool ok = RL.Raylib.ExportImage(image, path);
         RL.Raylib.UnloadImage(image);
-        if (!ok)
-            Log.Warning($"screenshot {path} could not be written");
-        return ok;
+        return ok ? null : "the file could not be written (raylib's reason is in the log)";
     }
 
     internal void BeginFrame() => drawCalls = 0;
@@ -95,9 +96,13 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         if (pendingScreenshots.Count == 0)
             return;
         RL.Rlgl.DrawRenderBatchActive();
-        foreach (var path in pendingScreenshots)
-            if (Capture(path))
+        foreach (var (path, done) in pendingScreenshots)
+        {
+            var problem = Capture(path);
+            if (problem is null)
                 Log.Info($"screenshot saved: {path}");
+            done(problem);
+        }
         pendingScreenshots.Clear();
     }
 

@@ -1,7 +1,8 @@
+using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
 using SkiaSharp;
 
-namespace PetTown.Game.Tests.Icons;
+namespace PetTown.Bench;
 
 /// <summary>Lays pictures out in a labelled grid on a checked background and writes it as a PNG.</summary>
 internal sealed class ContactSheet
@@ -10,10 +11,9 @@ internal sealed class ContactSheet
 
     public void Add(string label, Texture2D texture) => items.Add((label, texture));
 
-    /// <summary>A font for labels: the first of a few common system fonts (labels are left out when none is there).</summary>
+    /// <summary>The game's own rounded font for labels (Skia's default when it cannot be read).</summary>
     public static SKTypeface LabelFont { get; } =
-        new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf", "/usr/share/fonts/truetype/lato/Lato-Bold.ttf" }
-            .Where(File.Exists).Select(f => SKTypeface.FromFile(f)).FirstOrDefault(t => t is not null) ?? SKTypeface.Default;
+        SKTypeface.FromFile(AssetPaths.Combine("fonts", "Quicksand-Bold.ttf")) ?? SKTypeface.Default;
 
     public int Count => items.Count;
 

@@ -3,7 +3,7 @@ using PetTown.Game.Media.Icons;
 using PetTown.Game.UI.Skin;
 using SkiaSharp;
 
-namespace PetTown.Game.Tests.Icons;
+namespace PetTown.Bench;
 
 /// <summary>
 /// A made-up screen at the reference size, the skin sliced to real sizes with icons on it, so a
