@@ -151,8 +151,10 @@ public sealed class GameHost : IDisposable
 
     void RunFrameEndHooks()
     {
-        foreach (var (owner, hook) in frameEndHooks)
+        // By index: a hook may add another, which then runs in the same pass.
+        for (int i = 0; i < frameEndHooks.Count; i++)
         {
+            var (owner, hook) = frameEndHooks[i];
             try { hook(); }
             catch (Exception e) { Log.Exception(e, owner); }
         }

@@ -58,7 +58,7 @@ public static partial class DurableFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, full, overwrite: true);
-            FlushFolder(folder);
+            _ = FlushFolder(folder);
         }
         catch (IOException e)
         {
@@ -76,24 +76,22 @@ public static partial class DurableFile
         }
     }
 
-    /// <summary>Flushes a folder's entries to disk, so a file just renamed into it stays renamed after a power cut.</summary>
-    public static void FlushFolder(string folder)
+    /// <summary>
+    /// Flushes a folder's entries to disk, so a file just renamed into it stays renamed after a
+    /// power cut. False where the system cannot (some file systems refuse it for folders): the
+    /// rename itself has happened, so that is no failure of the write.
+    /// </summary>
+    public static bool FlushFolder(string folder)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS())
-            return;
+            return false;
         // Read-only opening works for a folder on every Unix; its flag values do not differ.
         int fd = Open(folder, OpenReadOnly);
         if (fd < 0)
-            throw new IOException($"cannot open the folder {folder} to flush it (error {Marshal.GetLastPInvokeError()})");
-        try
-        {
-            if (Fsync(fd) != 0)
-                throw new IOException($"cannot flush the folder {folder} to disk (error {Marshal.GetLastPInvokeError()})");
-        }
-        finally
-        {
-            _ = Close(fd);
-        }
+            return false;
+        bool flushed = Fsync(fd) == 0;
+        _ = Close(fd);
+        return flushed;
     }
 
     const int RegularFileType = 0x8000;
