@@ -1,4 +1,3 @@
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
@@ -10,19 +9,21 @@ using PetTown.Game.Data;
 namespace PetTown.Bench;
 
 /// <summary>
-/// Saving a full record (30 pets with skills and dress, ten stored pictures of 200 KB, and the
-/// same record before any picture is coloured): a write into the settings store against the plain
-/// safe file write of the same text (write beside, flush to disk, rename), both from the same text;
-/// a whole save; and turning the record into its text.
+/// Saving a full record (30 pets with skills and dress, and either no coloured picture or 40
+/// stored pictures of 200 KB): each save changes the record so that its text changes length, as
+/// a new pet, a list entry or a count gaining a digit does, so every save really writes. Against
+/// the durable file write of the same text (write beside, flush to disk, rename, flush the
+/// folder); BenchmarkDotNet runs each benchmark in a process of its own. Compare the whole
+/// save's mean with 40 pictures and without: a save rewrites only what changed.
 /// </summary>
-[Config(typeof(ThousandSaves))]
+[Config(typeof(ThousandsOfSaves))]
 public class SaveBenchmark
 {
-    /// <summary>1,000 measured calls of each benchmark (5 iterations of 200), after one warm-up iteration.</summary>
-    sealed class ThousandSaves : ManualConfig
+    /// <summary>3,000 measured calls of each benchmark (10 iterations of 300), after one warm-up iteration: a disk's flushes vary.</summary>
+    sealed class ThousandsOfSaves : ManualConfig
     {
-        public ThousandSaves() =>
-            AddJob(Job.Default.WithStrategy(RunStrategy.Monitoring).WithWarmupCount(1).WithIterationCount(5).WithInvocationCount(200).WithUnrollFactor(1));
+        public ThousandsOfSaves() =>
+            AddJob(Job.Default.WithStrategy(RunStrategy.Monitoring).WithWarmupCount(1).WithIterationCount(10).WithInvocationCount(300).WithUnrollFactor(1));
     }
 
     string folder = "";
@@ -30,22 +31,30 @@ public class SaveBenchmark
     GameHost host = null!;
     PlayerData record = null!;
     SettingsStore store = null!;
-    string text = "";
+    readonly string[] texts = new string[2];
+    int turn;
 
-    /// <summary>Stored colouring pictures in the record.</summary>
-    [Params(0, 10)]
+    /// <summary>Stored colouring pictures.</summary>
+    [Params(0, 40)]
     public int Pictures { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "pettown-bench-" + Guid.NewGuid().ToString("N"));
+        // Beside the build, on the disk a player's data folder would be on (a temporary folder may live in memory).
+        folder = Path.Combine(AppContext.BaseDirectory, "save-bench-" + Guid.NewGuid().ToString("N"));
         filePath = Path.Combine(folder, "record.json");
         host = new GameHost(new GameHostOptions { DataDirectory = folder, Now = new DateTimeOffset(2025, 3, 14, 10, 0, 0, TimeSpan.Zero) });
         store = SettingsStore.Current;
         record = PlayerDataManager.playerData;
         Fill(record, Pictures);
-        text = record.ToString();
+        PlayerDataManager.Save();
+        for (int i = 0; i < texts.Length; i++)
+        {
+            Change(record, i);
+            PlayerDataManager.Save();
+            texts[i] = store.GetString(PlayerDataManager.savekey);
+        }
     }
 
     [GlobalCleanup]
@@ -83,24 +92,19 @@ public class SaveBenchmark
         data.playableData[4] = new PlayableSaveData { petId = 1001, beginTime = "2025-03-14T09:58:00" };
     }
 
-    [Benchmark(Baseline = true, Description = "file: write beside, flush to disk, rename")]
-    public void FileWrite()
+    /// <summary>Nine or ten diamonds: the text is one character longer or shorter than the last one.</summary>
+    static void Change(PlayerData data, int turn) => data.diamond = turn % 2 == 0 ? 9 : 10;
+
+    [Benchmark(Baseline = true, Description = "file: write beside, flush, rename, flush the folder")]
+    public void FileWrite() => DurableFile.WriteAllText(filePath, texts[turn++ % 2]);
+
+    [Benchmark(Description = "whole save: text and write")]
+    public bool Save()
     {
-        var temporary = filePath + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, filePath, overwrite: true);
+        Change(record, turn++);
+        return PlayerDataManager.Save();
     }
 
     [Benchmark(Description = "settings store: write the text")]
-    public bool StoreWrite() => store.SetString(PlayerDataManager.savekey, text);
-
-    [Benchmark(Description = "whole save: text and write")]
-    public bool Save() => PlayerDataManager.Save();
-
-    [Benchmark(Description = "record to text")]
-    public string RecordToText() => record.ToString();
+    public string? StoreWrite() => store.TryWrite([new(PlayerDataManager.savekey, texts[turn++ % 2])]);
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using PetTown.Engine.Automation;
 using PetTown.Engine.Hosting;
@@ -40,7 +39,8 @@ public static class GameSetup
         host.AddSystem(new FrameCapture());
         // Open the store now, so the data folder's lock is held from the first frame.
         _ = SettingsStore.Current;
-        DumpSections.Register("save", StoredRecord);
+        DumpSections.Register("save", static () => StoredRecord.Whole(SettingsStore.Current));
+        DumpSections.Register("saveProblem", static () => PlayerDataManager.SaveProblem is { } problem ? JsonValue.Create(problem) : null);
 
         // The tables ship with the game: a missing or broken one is a packaging fault, said at once.
         var problems = begun?.Tables.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll();
@@ -66,25 +66,10 @@ public static class GameSetup
             }
         }
         UISetup.Register(host);
+        PlayerDataManager.SaveProblemChanged += SaveProblemBanner.Appear;
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());
         host.Scenes.LoadScene(LoadingSceneBuilder.Name);
         return 0;
-    }
-
-    /// <summary>The stored save record as JSON (null when none is stored or it cannot be read).</summary>
-    static JsonNode? StoredRecord()
-    {
-        var text = SettingsStore.Current.GetString(PlayerDataManager.savekey);
-        if (string.IsNullOrEmpty(text))
-            return null;
-        try
-        {
-            return JsonNode.Parse(text);
-        }
-        catch (JsonException)
-        {
-            return JsonValue.Create(text);
-        }
     }
 }

@@ -106,8 +106,17 @@ public static class Program
         var import = new Command("import-save", "Check a save record file and store it (the replaced record is kept). Refused while the game runs.") { importFile };
         import.SetAction(r => SaveTransfer.Import(DataFolder.Resolve(r.GetValue(dataDir)), r.GetValue(importFile)!));
 
+        var list = new Command("list-saves", "List the kept copies of the save record: key, when it was kept, pets, diamonds.");
+        list.SetAction(r => SaveTransfer.ListSaves(DataFolder.Resolve(r.GetValue(dataDir))));
+
+        var restoreKey = new Argument<string>("KEY") { Description = "A kept copy, as list-saves names it." };
+        var restore = new Command("restore-save", "Bring back a kept copy as the save record (the replaced record is kept). Refused while the game runs.") { restoreKey };
+        restore.SetAction(r => SaveTransfer.RestoreSave(DataFolder.Resolve(r.GetValue(dataDir)), r.GetValue(restoreKey)!));
+
         root.Subcommands.Add(export);
         root.Subcommands.Add(import);
+        root.Subcommands.Add(list);
+        root.Subcommands.Add(restore);
 
         root.SetAction(r =>
         {

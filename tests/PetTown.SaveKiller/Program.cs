@@ -6,7 +6,8 @@ namespace PetTown.SaveKiller;
 
 /// <summary>
 /// The child of the save kill test: runs a game on a data folder and saves the record in a loop,
-/// one more coin each time, printing "saved N" once save N is acknowledged, until it is killed.
+/// one more coin and a new coloured picture that carries the coin count each time, printing
+/// "saved N" once save N is acknowledged, until it is killed.
 /// </summary>
 public static class Program
 {
@@ -23,15 +24,23 @@ public static class Program
         Log.ConsoleLevel = LogLevel.Error;
         using var host = new GameHost(new GameHostOptions { DataDirectory = dataDir });
         var data = PlayerDataManager.playerData;
-        // A picture-sized member makes each write long enough for kills to land inside it.
-        var picture = new byte[PictureLength / 4 * 3];
-        new Random(data.openCount).NextBytes(picture);
-        data.drawData[PictureName] = Convert.ToBase64String(picture);
+        var random = new Random(data.openCount);
         while (true)
         {
             data.coin++;
+            // A picture-sized member makes each write long enough for kills to land inside it.
+            data.drawData[PictureName] = Picture(data.coin, random);
             if (PlayerDataManager.Save())
                 Console.Out.WriteLine($"saved {data.coin}");
         }
+    }
+
+    /// <summary>A picture's text whose first four bytes are the save's number.</summary>
+    public static string Picture(int number, Random random)
+    {
+        var bytes = new byte[PictureLength / 4 * 3];
+        random.NextBytes(bytes);
+        BitConverter.TryWriteBytes(bytes, number);
+        return Convert.ToBase64String(bytes);
     }
 }

@@ -115,13 +115,52 @@ public sealed class GameHost : IDisposable
         return null;
     }
 
+    /// <summary>True while <see cref="Step"/> runs a frame.</summary>
+    public bool InFrame { get; private set; }
+
+    readonly List<(string owner, Action hook)> frameEndHooks = new();
+
+    /// <summary>
+    /// Runs <paramref name="hook"/> after every frame (after its updates, drawing and scene
+    /// switches, also when the frame ended in an exception) and once more as the host closes,
+    /// before the settings store is closed: where work gathered during a frame is finished once.
+    /// A hook that throws is logged with <paramref name="owner"/>, like any failure.
+    /// </summary>
+    public void OnFrameEnd(string owner, Action hook) => frameEndHooks.Add((owner, hook));
+
     /// <summary>
     /// One frame: clocks advance; input is read and dispatched; pending starts run; fixed steps
     /// (components, then systems); per-frame updates; due wall-clock delays, awaited
     /// continuations and coroutines; systems' post-update (tweens); late updates; systems'
-    /// pre-render (draw lists) and render; deferred destruction; scene switches.
+    /// pre-render (draw lists) and render; deferred destruction; scene switches; then the
+    /// end-of-frame hooks.
     /// </summary>
     public void Step()
+    {
+        InFrame = true;
+        try
+        {
+            RunFrame();
+        }
+        finally
+        {
+            InFrame = false;
+            RunFrameEndHooks();
+        }
+    }
+
+    void RunFrameEndHooks()
+    {
+        // By index: a hook may add another, which then runs in the same pass.
+        for (int i = 0; i < frameEndHooks.Count; i++)
+        {
+            var (owner, hook) = frameEndHooks[i];
+            try { hook(); }
+            catch (Exception e) { Log.Exception(e, owner); }
+        }
+    }
+
+    void RunFrame()
     {
         float real = Backend.BeginFrame(out var pointer);
         if (FixedFrameTime)
@@ -255,6 +294,7 @@ public sealed class GameHost : IDisposable
                 World.DestroyNow(root);
         Coroutines.Clear();
         Delays.Clear();
+        RunFrameEndHooks();
         // The game's store and its lock end with the game, so a save command can run after it.
         Settings.SettingsStore.CloseCurrent();
         Backend.Dispose();

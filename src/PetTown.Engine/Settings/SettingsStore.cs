@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
@@ -8,10 +9,13 @@ namespace PetTown.Engine.Settings;
 /// The player's key-value settings: texts under keys, kept in one SQLite table
 /// <c>settings(key, value)</c> in <c>settings.db</c> of the data folder. Every write is one
 /// transaction on a WAL journal with <c>synchronous=FULL</c>, so a text is on disk when
-/// <see cref="SetString"/> returns true and a killed process or a power cut leaves the previous
-/// or the new text, never a mix. Values are read once at opening and served from memory, so reads
-/// cannot fail mid-game; a write that fails is logged and answered false, and the caller tries
-/// again at its next change.
+/// <see cref="SetString"/> (or <see cref="TryWrite"/> for several keys at once) returns, and a
+/// killed process or a power cut leaves the previous or the new texts, never a mix. Values are
+/// read once at opening and served from memory, so reads cannot fail mid-game; a write that fails
+/// is answered false, and the caller tries again.
+/// Kept copies (texts set aside before they are replaced) live in a table of their own,
+/// <c>kept_copies(key, value, kept)</c>: only their keys are read at opening, a copy's text when it
+/// is asked for.
 /// </summary>
 public sealed class SettingsStore : IDisposable
 {
@@ -22,6 +26,7 @@ public sealed class SettingsStore : IDisposable
     static SettingsStore? current;
 
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, DateTimeOffset?> copies = new(StringComparer.Ordinal);
     SqliteConnection? connection;
     SqliteCommand? upsert;
     SqliteCommand? delete;
@@ -82,6 +87,9 @@ public sealed class SettingsStore : IDisposable
     public Action<string>? BeforeWrite { get; set; }
 
     public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>The keys of the kept copies, each with the moment it was kept (null when not recorded).</summary>
+    public IReadOnlyDictionary<string, DateTimeOffset?> Copies => copies;
 
     /// <summary>
     /// Opens (creating when missing) the store of a data folder and takes its lock. A file that is
@@ -200,58 +208,222 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Stores a text under a key, durably. False (logged as an error) when it could not be written.</summary>
     public bool SetString(string key, string value)
     {
-        if (upsert is null)
-            return Refuse(key);
-        try
-        {
-            BeforeWrite?.Invoke(key);
-            upsert.Parameters[0].Value = key;
-            upsert.Parameters[1].Value = value;
-            upsert.ExecuteNonQuery();
-        }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"settings: could not save \"{key}\" in {Where}: {e.Message}");
-            return false;
-        }
-        finally
-        {
-            upsert.Parameters[1].Value = DBNull.Value;
-        }
-        values[key] = value;
-        return true;
+        if (TryWrite([new(key, value)]) is not { } problem)
+            return true;
+        Log.Error($"settings: could not save \"{key}\" in {Where}: {problem}");
+        return false;
     }
 
     /// <summary>Removes a key, durably. False (logged as an error) when it could not be written.</summary>
     public bool Delete(string key)
     {
-        if (delete is null)
-            return Refuse(key);
-        if (!values.ContainsKey(key))
+        if (TryWrite([new(key, null)]) is not { } problem)
             return true;
+        Log.Error($"settings: could not delete \"{key}\" in {Where}: {problem}");
+        return false;
+    }
+
+    /// <summary>
+    /// Writes every change in one transaction: each key takes its text, or is removed where the
+    /// text is null. All or nothing: answers null once every change is on disk, else the reason
+    /// none was made (not logged: the caller says what could not be saved).
+    /// </summary>
+    public string? TryWrite(IReadOnlyCollection<KeyValuePair<string, string?>> changes)
+    {
+        if (upsert is null || delete is null)
+            return Unwritable;
+        if (changes.All(c => c.Value is null && !values.ContainsKey(c.Key)))
+            return null;
         try
         {
-            BeforeWrite?.Invoke(key);
-            delete.Parameters[0].Value = key;
-            delete.ExecuteNonQuery();
+            using var transaction = connection!.BeginTransaction();
+            upsert.Transaction = transaction;
+            delete.Transaction = transaction;
+            foreach (var (key, value) in changes)
+            {
+                BeforeWrite?.Invoke(key);
+                var command = value is null ? delete : upsert;
+                command.Parameters[0].Value = key;
+                if (value is not null)
+                    command.Parameters[1].Value = value;
+                command.ExecuteNonQuery();
+            }
+            transaction.Commit();
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"settings: could not delete \"{key}\" in {Where}: {e.Message}");
+            return e.Message;
+        }
+        finally
+        {
+            upsert.Transaction = null;
+            delete.Transaction = null;
+            upsert.Parameters[1].Value = DBNull.Value;
+        }
+        foreach (var (key, value) in changes)
+        {
+            if (value is null)
+                values.Remove(key);
+            else
+                values[key] = value;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Keeps a text under the first free copy key of <paramref name="baseKey"/>: the base key
+    /// itself, then "base.N" with N one past the highest kept. A text equal to the newest copy is
+    /// not kept twice (its key is answered). When more than <paramref name="keepNewest"/> copies
+    /// of the base remain, the lowest numbers are removed in the same transaction. Answers the
+    /// key, or null with the reason when nothing could be written.
+    /// </summary>
+    public string? KeepCopy(string baseKey, string text, out string? problem, int keepNewest = int.MaxValue)
+    {
+        problem = null;
+        if (connection is null || IsReadOnly)
+        {
+            problem = Unwritable;
+            return null;
+        }
+        var numbered = CopiesOf(baseKey);
+        if (numbered.Count > 0 && ReadCopy(numbered[^1].Key, out _) == text)
+            return numbered[^1].Key;
+        int next = numbered.Count == 0 ? 1 : numbered[^1].Number + 1;
+        var key = next == 1 ? baseKey : $"{baseKey}.{next}";
+        var pruned = numbered.Count + 1 > keepNewest ? numbered.Take(numbered.Count + 1 - keepNewest).Select(c => c.Key).ToList() : [];
+        var kept = Clock.GetLocalNow();
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            BeforeWrite?.Invoke(key);
+            using (var insert = connection.CreateCommand())
+            {
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT INTO kept_copies(key, value, kept) VALUES($key, $value, $kept);";
+                insert.Parameters.AddWithValue("$key", key);
+                insert.Parameters.AddWithValue("$value", text);
+                insert.Parameters.AddWithValue("$kept", kept.ToString("o", CultureInfo.InvariantCulture));
+                insert.ExecuteNonQuery();
+            }
+            foreach (var old in pruned)
+                DeleteCopy(transaction, old);
+            transaction.Commit();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return null;
+        }
+        copies[key] = kept;
+        foreach (var old in pruned)
+            copies.Remove(old);
+        return key;
+    }
+
+    /// <summary>
+    /// Moves a live key into the kept copies (a copy an older build kept among the live keys), so
+    /// it is no longer read at every opening. It keeps its key unless a copy already has it; then
+    /// it takes the next number of <paramref name="baseKey"/>. False with the reason when it could
+    /// not be moved (it then stays where it is).
+    /// </summary>
+    public bool MoveToCopies(string key, string baseKey, out string? problem)
+    {
+        problem = null;
+        if (!values.TryGetValue(key, out var text))
+            return true;
+        if (connection is null || IsReadOnly)
+        {
+            problem = Unwritable;
             return false;
         }
+        var numbered = CopiesOf(baseKey);
+        var target = copies.ContainsKey(key) ? $"{baseKey}.{numbered[^1].Number + 1}" : key;
+        try
+        {
+            using var transaction = connection.BeginTransaction();
+            BeforeWrite?.Invoke(key);
+            using (var insert = connection.CreateCommand())
+            {
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT INTO kept_copies(key, value, kept) VALUES($key, $value, NULL);";
+                insert.Parameters.AddWithValue("$key", target);
+                insert.Parameters.AddWithValue("$value", text);
+                insert.ExecuteNonQuery();
+            }
+            delete!.Transaction = transaction;
+            delete.Parameters[0].Value = key;
+            delete.ExecuteNonQuery();
+            transaction.Commit();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+            return false;
+        }
+        finally
+        {
+            delete!.Transaction = null;
+        }
         values.Remove(key);
+        copies[target] = null;
         return true;
     }
 
+    /// <summary>The text of a kept copy, read now; null (with the reason) when there is none or it cannot be read.</summary>
+    public string? ReadCopy(string key, out string? problem)
+    {
+        problem = null;
+        if (!copies.ContainsKey(key))
+        {
+            problem = $"there is no kept copy \"{key}\"";
+            return null;
+        }
+        try
+        {
+            using var read = connection!.CreateCommand();
+            read.CommandText = "SELECT value FROM kept_copies WHERE key = $key;";
+            read.Parameters.AddWithValue("$key", key);
+            if (read.ExecuteScalar() is string text)
+                return text;
+            problem = $"the kept copy \"{key}\" holds no text";
+        }
+        catch (SqliteException e)
+        {
+            problem = $"the kept copy \"{key}\" cannot be read: {e.Message}";
+        }
+        return null;
+    }
+
+    /// <summary>The copies of a base key ("base" counts as number 1, "base.N" as N), lowest number first.</summary>
+    List<(string Key, int Number)> CopiesOf(string baseKey)
+    {
+        var found = new List<(string Key, int Number)>();
+        foreach (var key in copies.Keys)
+        {
+            if (key == baseKey)
+                found.Add((key, 1));
+            else if (key.Length > baseKey.Length + 1 && key.StartsWith(baseKey, StringComparison.Ordinal) && key[baseKey.Length] == '.'
+                     && int.TryParse(key.AsSpan(baseKey.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 1)
+                found.Add((key, n));
+        }
+        found.Sort(static (a, b) => a.Number.CompareTo(b.Number));
+        return found;
+    }
+
+    void DeleteCopy(SqliteTransaction transaction, string key)
+    {
+        using var command = connection!.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = "DELETE FROM kept_copies WHERE key = $key;";
+        command.Parameters.AddWithValue("$key", key);
+        command.ExecuteNonQuery();
+    }
+
+    static TimeProvider Clock => (TimeProvider?)GameHost.Current?.WallClock ?? TimeProvider.System;
+
     string Where => DatabasePath ?? "memory";
 
-    bool Refuse(string key)
-    {
-        string why = disposed ? "the store is closed" : IsReadOnly ? "the store is read-only" : "the store could not be opened";
-        Log.Error($"settings: \"{key}\" not saved: {why}");
-        return false;
-    }
+    string Unwritable => disposed ? "the store is closed" : IsReadOnly ? "the store is read-only" : "the store could not be opened";
 
     static SettingsStore OpenFor(GameHost? host) =>
         host?.DataDirectory is { } folder ? Open(folder) : OpenInMemory();
@@ -361,20 +533,47 @@ public sealed class SettingsStore : IDisposable
             Execute("PRAGMA journal_mode=WAL;");
             Execute("PRAGMA synchronous=FULL;");
             Execute("CREATE TABLE IF NOT EXISTS settings(key TEXT PRIMARY KEY, value TEXT NOT NULL);");
+            Execute("CREATE TABLE IF NOT EXISTS kept_copies(key TEXT PRIMARY KEY, value TEXT NOT NULL, kept TEXT);");
         }
         values.Clear();
+        copies.Clear();
         using (var read = connection.CreateCommand())
         {
             read.CommandText = "SELECT key, value FROM settings;";
             using var rows = read.ExecuteReader();
             while (rows.Read())
+            {
+                // A table made by hand may hold NULLs: such a row has no text to give.
+                if (rows.IsDBNull(0) || rows.IsDBNull(1))
+                {
+                    Log.Warning($"settings: a row of {Where} without {(rows.IsDBNull(0) ? "a key" : $"a value (key \"{rows.GetString(0)}\")")} is left out");
+                    continue;
+                }
                 values[rows.GetString(0)] = rows.GetString(1);
+            }
+        }
+        if (HasTable("kept_copies"))
+        {
+            using var read = connection.CreateCommand();
+            read.CommandText = "SELECT key, kept FROM kept_copies WHERE key IS NOT NULL;";
+            using var rows = read.ExecuteReader();
+            while (rows.Read())
+                copies[rows.GetString(0)] = !rows.IsDBNull(1) && DateTimeOffset.TryParse(rows.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.None, out var kept) ? kept : null;
         }
         if (IsReadOnly)
             return;
         // One statement is one transaction: the row is whole on disk once it returns.
         upsert = Prepare("INSERT INTO settings(key, value) VALUES($key, $value) ON CONFLICT(key) DO UPDATE SET value = excluded.value;", "$key", "$value");
         delete = Prepare("DELETE FROM settings WHERE key = $key;", "$key");
+    }
+
+    /// <summary>A store written by an older build has no table of kept copies until it is opened for writing.</summary>
+    bool HasTable(string name)
+    {
+        using var command = connection!.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = $name;";
+        command.Parameters.AddWithValue("$name", name);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     void Execute(string sql)

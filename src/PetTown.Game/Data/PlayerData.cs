@@ -93,4 +93,10 @@ public sealed class PlayerData : PlayerDataBase<PlayerData>
 
     /// <summary>Colouring pictures: picture object name → painted texture as Base64 PNG.</summary>
     public Dictionary<string, string> drawData = [];
+
+    static readonly string[] identifying = [nameof(gameDay), nameof(openCount), nameof(petData)];
+
+    protected override IReadOnlyList<string> IdentifyingMembers => identifying;
+
+    internal override void MendRanges(SaveNotes notes) => SaveRanges.Mend(this, notes);
 }

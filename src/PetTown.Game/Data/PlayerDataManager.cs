@@ -5,22 +5,32 @@ using PetTown.Engine.Settings;
 namespace PetTown.Game.Data;
 
 /// <summary>
-/// Holds the player's one record and writes it, whole, into the settings store at every change.
-/// The record is loaded at its first use in a run, which also counts the start and the day.
+/// Holds the player's one record and writes it into the settings store. A change made during a
+/// frame is written once, when the frame's updates are done (and as the game closes, however it
+/// closes); outside a frame it is written at once. The record is loaded at its first use in a
+/// run, which also counts the start and the day. A write that fails is tried again every
+/// <see cref="RetrySeconds"/> seconds, and <see cref="SaveProblem"/> says why until one succeeds.
 /// </summary>
 public static class PlayerDataManager
 {
     public const string savekey = "save_player_data";
 
-    /// <summary>Where a stored text that cannot be read is kept before a new record starts.</summary>
+    /// <summary>Where a stored text that cannot be read as it stands is kept before it is replaced.</summary>
     public const string unreadableKey = savekey + ".unreadable";
+
+    /// <summary>Seconds of real time between tries of a write that failed.</summary>
+    public const double RetrySeconds = 5;
 
     static PlayerData? record;
 
-    // A stored text that could not be read and is not yet kept under its backup key: until it is,
-    // no save replaces it, so the only copy is never lost.
+    // A stored text that could not be read as it stood and is not yet kept under its backup key:
+    // until it is, no save replaces it, so the only copy is never lost.
     static string? unkeptText;
     static string? unkeptProblem;
+
+    static bool changed;
+    static GameHost? hookedHost;
+    static double nextTry;
 
     static PlayerDataManager() => ProcessState.RegisterReset(Reset);
 
@@ -35,55 +45,152 @@ public static class PlayerDataManager
         }
     }
 
-    /// <summary>Loads the stored record (or starts a new one), moves the day on, counts the start, saves.</summary>
+    /// <summary>Why the record could not be written, until a write succeeds; null while saving works.</summary>
+    public static string? SaveProblem { get; private set; }
+
+    /// <summary>Raised when saving starts failing and when it works again.</summary>
+    public static event Action? SaveProblemChanged;
+
+    /// <summary>
+    /// Loads the stored record (or starts a new one), moves the day on, counts the start and
+    /// writes it at once. A record that still holds its pictures is stored in the current form.
+    /// </summary>
     public static void Init()
     {
-        var text = SettingsStore.Current.GetString(savekey);
+        var store = SettingsStore.Current;
+        SavedCopies.Adopt(store);
+        var text = store.GetString(savekey);
         PlayerData? loaded = null;
-        if (text.Length > 0 && !PlayerData.TryParse(text, out loaded, out var problem))
+        if (text.Length > 0)
         {
-            unkeptText = text;
-            unkeptProblem = problem;
+            var reading = PlayerData.Read(text, strict: false);
+            loaded = reading.Record;
+            if (loaded is null)
+                Unkept(text, $"the saved record cannot be read ({reading.Problem})");
+            else if (reading.Mended.Count > 0)
+            {
+                foreach (var line in reading.Mended)
+                    Log.Warning("saved record: " + line);
+                Unkept(text, null);
+            }
         }
         record = loaded ?? new PlayerData();
+        // Pictures are stored apart: they stay with the player even when the record could not be read.
+        foreach (var (name, picture) in StoredRecord.Pictures(store))
+            record.drawData.TryAdd(name, picture);
         var today = DateTexts.TodayText();
         if (record.date != today)
         {
             record.date = today;
-            record.gameDay++;
+            record.gameDay = SaveRanges.CountOn(record.gameDay);
         }
-        record.openCount++;
-        Save();
+        record.openCount = SaveRanges.CountOn(record.openCount);
+        Write();
     }
 
-    /// <summary>Writes the record at once. False (logged) when it could not be written: the record stays in memory and the next save tries again.</summary>
+    /// <summary>
+    /// Asks for the record to be written. During a frame it is only marked, written when the
+    /// frame's updates are done, and the answer is false (not written yet). Outside a frame it is
+    /// written at once and the answer says whether it was; a failed write keeps the record in
+    /// memory and is tried again.
+    /// </summary>
     public static bool Save()
     {
-        var data = playerData;
-        var store = SettingsStore.Current;
-        if (unkeptText is not null && !KeepUnreadable(store))
-            return false;
-        return store.SetString(savekey, data.ToString());
+        _ = playerData;
+        MarkChanged();
+        return GameHost.Current is not { InFrame: true } && Write();
     }
 
-    static bool KeepUnreadable(SettingsStore store)
+    /// <summary>The record is to be written at the end of a frame (or as the game closes), until a write succeeds.</summary>
+    static void MarkChanged()
     {
-        var key = SavedCopies.Keep(store, unreadableKey, unkeptText!);
+        changed = true;
+        if (GameHost.Current is { IsDisposed: false } host && !ReferenceEquals(hookedHost, host))
+        {
+            hookedHost = host;
+            host.OnFrameEnd(nameof(PlayerDataManager), WritePending);
+        }
+    }
+
+    /// <summary>After a frame and as the game closes: writes a marked record, but a failed write only every few seconds while the game runs.</summary>
+    static void WritePending()
+    {
+        if (!changed || record is null)
+            return;
+        var host = GameHost.Current;
+        if (SaveProblem is not null && host is { IsDisposed: false } && host.Clock.RealTimeSinceStart < nextTry)
+            return;
+        Write();
+    }
+
+    static bool Write()
+    {
+        var store = SettingsStore.Current;
+        string? problem = null;
+        if (unkeptText is not null && !KeepUnreadable(store, out problem))
+            return Failed(problem!);
+        var changes = StoredRecord.Changes(store, record!);
+        if (changes.Count > 0 && (problem = store.TryWrite(changes)) is not null)
+            return Failed(problem);
+        changed = false;
+        if (SaveProblem is not null)
+        {
+            Log.Info("the game is saved again");
+            SaveProblem = null;
+            SaveProblemChanged?.Invoke();
+        }
+        return true;
+    }
+
+    /// <summary>Logged once for a run of failures; until a write succeeds the reason stays in <see cref="SaveProblem"/>.</summary>
+    static bool Failed(string problem)
+    {
+        MarkChanged();
+        if (GameHost.Current is { } host)
+            nextTry = host.Clock.RealTimeSinceStart + RetrySeconds;
+        bool first = SaveProblem is null;
+        if (first)
+            Log.Error($"the game could not be saved in \"{savekey}\" ({problem}); it tries again every {RetrySeconds} s and keeps the progress until then");
+        SaveProblem = problem;
+        if (first)
+            SaveProblemChanged?.Invoke();
+        return false;
+    }
+
+    static void Unkept(string text, string? problem)
+    {
+        unkeptText = text;
+        unkeptProblem = problem;
+    }
+
+    static bool KeepUnreadable(SettingsStore store, out string? problem)
+    {
+        var key = SavedCopies.Keep(store, unreadableKey, unkeptText!, out problem);
         if (key is null)
         {
-            Log.Error($"the saved record cannot be read ({unkeptProblem}) nor kept aside; it stays as it is and this game is not saved until it can be kept");
+            problem = $"the saved record as it stood cannot be kept aside ({problem}), so it is not replaced";
             return false;
         }
-        Log.Warning($"the saved record cannot be read ({unkeptProblem}); it is kept under \"{key}\" and a new record starts");
+        if (unkeptProblem is not null)
+            Log.Warning($"{unkeptProblem}; it is kept under \"{key}\" and a new record starts{WithPictures()}");
+        else
+            Log.Info($"the saved record as it stood is kept under \"{key}\"");
         unkeptText = null;
         unkeptProblem = null;
         return true;
     }
+
+    static string WithPictures() => record is { drawData.Count: > 0 and var n } ? $" with its {n} coloured picture(s)" : "";
 
     static void Reset()
     {
         record = null;
         unkeptText = null;
         unkeptProblem = null;
+        changed = false;
+        hookedHost = null;
+        nextTry = 0;
+        SaveProblem = null;
+        SaveProblemChanged = null;
     }
 }

@@ -232,4 +232,124 @@ public class SettingsStoreTests
         Assert.Equal("v", store.GetString("k"));
         Assert.False(store.HoldsLock);
     }
+
+    [Fact]
+    public void SeveralChangesAreWrittenInOneTransactionOrNotAtAll()
+    {
+        using var folder = new TempFolder();
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            Assert.Null(store.TryWrite([new("a", "1"), new("b", "1"), new("gone", "x")]));
+            store.BeforeWrite = key => { if (key == "b") throw new IOException("No space left on device"); };
+            Assert.Equal("No space left on device", store.TryWrite([new("a", "2"), new("b", "2"), new("gone", null)]));
+            Assert.Equal(("1", "1", "x"), (store.GetString("a"), store.GetString("b"), store.GetString("gone")));
+
+            store.BeforeWrite = null;
+            Assert.Null(store.TryWrite([new("a", "3"), new("gone", null)]));
+        }
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal(("3", "1"), (reopened.GetString("a"), reopened.GetString("b")));
+        Assert.False(reopened.HasKey("gone"));
+    }
+
+    [Fact]
+    public void RowsWithoutAKeyOrAValueAreLeftOutWithAWarning()
+    {
+        using var folder = new TempFolder();
+        using (var raw = new SqliteConnection($"Data Source={folder.File(SettingsStore.DatabaseFileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = "CREATE TABLE settings(key TEXT PRIMARY KEY, value TEXT);" +
+                "INSERT INTO settings VALUES('kept', 'v'), ('empty', NULL), (NULL, 'orphan');";
+            command.ExecuteNonQuery();
+        }
+        using var log = new LogCapture(folder.Path);
+        using var store = SettingsStore.Open(folder.Path);
+
+        Assert.Equal(["kept"], store.Keys);
+        Assert.Equal(2, log.Count(LogLevel.Warning));
+        Assert.Contains(log.Lines, l => l.Message.Contains("\"empty\""));
+        Assert.True(store.SetString("empty", "now a text"));
+    }
+
+    [Fact]
+    public void CopiesTakeTheNumberAfterTheHighestAndOnlyTheNewestAreKeptWhenAsked()
+    {
+        using var folder = new TempFolder();
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            Assert.Equal("r.copy", store.KeepCopy("r.copy", "one", out _));
+            Assert.Equal("r.copy", store.KeepCopy("r.copy", "one", out _));
+            Assert.Equal("r.copy.2", store.KeepCopy("r.copy", "two", out _));
+            for (int n = 3; n <= 7; n++)
+                Assert.Equal($"r.copy.{n}", store.KeepCopy("r.copy", $"text {n}", out _, keepNewest: 3));
+            Assert.Equal("other", store.KeepCopy("other", "one", out _));
+            Assert.Empty(store.Keys);
+        }
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Equal(["other", "r.copy.5", "r.copy.6", "r.copy.7"], reopened.Copies.Keys.Order());
+        Assert.Equal("text 6", reopened.ReadCopy("r.copy.6", out _));
+        Assert.Null(reopened.ReadCopy("r.copy", out var problem));
+        Assert.Contains("no kept copy", problem);
+        Assert.Equal("r.copy.8", reopened.KeepCopy("r.copy", "eight", out _));
+        Assert.All(reopened.Copies.Values, kept => Assert.NotNull(kept));
+    }
+
+    [Fact]
+    public void CopyTextIsReadWhenAskedForNotAtOpening()
+    {
+        using var folder = new TempFolder();
+        using (var store = SettingsStore.Open(folder.Path))
+            store.KeepCopy("copy", "as kept", out _);
+        using var reader = SettingsStore.Open(folder.Path);
+        using (var raw = new SqliteConnection($"Data Source={folder.File(SettingsStore.DatabaseFileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = "UPDATE kept_copies SET value = 'changed since' WHERE key = 'copy';";
+            command.ExecuteNonQuery();
+        }
+        Assert.Equal("changed since", reader.ReadCopy("copy", out _));
+    }
+
+    [Fact]
+    public void LiveKeyMovesToTheCopiesAndANumberTakenGoesToTheNext()
+    {
+        using var folder = new TempFolder();
+        using (var store = SettingsStore.Open(folder.Path))
+        {
+            store.KeepCopy("old.copy", "kept before", out _);
+            store.SetString("old.copy", "left among the live keys");
+            store.SetString("old.copy.2", "another");
+            Assert.True(store.MoveToCopies("old.copy", "old.copy", out _));
+            Assert.True(store.MoveToCopies("old.copy.2", "old.copy", out _));
+            Assert.Empty(store.Keys);
+        }
+        using var reopened = SettingsStore.Open(folder.Path);
+        Assert.Empty(reopened.Keys);
+        Assert.Equal("kept before", reopened.ReadCopy("old.copy", out _));
+        Assert.Equal("left among the live keys", reopened.ReadCopy("old.copy.2", out _));
+        Assert.Equal("another", reopened.ReadCopy("old.copy.3", out _));
+        Assert.Null(reopened.Copies["old.copy.3"]);
+    }
+
+    [Fact]
+    public void StoreOfAnOlderBuildWithoutCopiesReadsAsHavingNone()
+    {
+        using var folder = new TempFolder();
+        using (var raw = new SqliteConnection($"Data Source={folder.File(SettingsStore.DatabaseFileName)};Pooling=False"))
+        {
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = "CREATE TABLE settings(key TEXT PRIMARY KEY, value TEXT NOT NULL); INSERT INTO settings VALUES('k', 'v');";
+            command.ExecuteNonQuery();
+        }
+        using var reader = SettingsStore.OpenReadOnly(folder.Path, out _);
+        Assert.NotNull(reader);
+        Assert.Empty(reader.Copies);
+        Assert.Equal("v", reader.GetString("k"));
+        Assert.Null(reader.KeepCopy("k.copy", "x", out var problem));
+        Assert.Contains("read-only", problem);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
 using PetTown.Engine.Settings;
 using PetTown.Game.Data;
 using PetTown.Tests.Shared;
@@ -92,7 +94,7 @@ public class PlayerDataManagerTests
         var line = Assert.Single(log.Lines);
         Assert.Equal(LogLevel.Warning, line.Level);
         Assert.Contains(PlayerDataManager.unreadableKey, line.Message);
-        Assert.Equal(unreadable, run.OnDisk(PlayerDataManager.unreadableKey));
+        Assert.Equal(unreadable, run.Kept(PlayerDataManager.unreadableKey));
         Assert.Equal(1, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).openCount);
     }
 
@@ -110,8 +112,8 @@ public class PlayerDataManagerTests
         run.Start(SaveRun.Morning);
         _ = PlayerDataManager.playerData;
 
-        Assert.Equal("first garbage", run.OnDisk(PlayerDataManager.unreadableKey));
-        Assert.Equal("second garbage", run.OnDisk(PlayerDataManager.unreadableKey + ".2"));
+        Assert.Equal("first garbage", run.Kept(PlayerDataManager.unreadableKey));
+        Assert.Equal("second garbage", run.Kept(PlayerDataManager.unreadableKey + ".2"));
     }
 
     [Fact]
@@ -126,11 +128,11 @@ public class PlayerDataManagerTests
         PlayerDataManager.playerData.coin = 4;
         Assert.False(PlayerDataManager.Save());
         Assert.Equal("garbage", run.Store.GetString(PlayerDataManager.savekey));
-        Assert.False(run.Store.HasKey(PlayerDataManager.unreadableKey));
+        Assert.False(run.Store.Copies.ContainsKey(PlayerDataManager.unreadableKey));
 
         failing = false;
         Assert.True(PlayerDataManager.Save());
-        Assert.Equal("garbage", run.OnDisk(PlayerDataManager.unreadableKey));
+        Assert.Equal("garbage", run.Kept(PlayerDataManager.unreadableKey));
         Assert.Equal(4, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).coin);
     }
 
@@ -212,5 +214,217 @@ public class PlayerDataManagerTests
         Assert.Empty(data.drawData);
         Assert.Equal(100, data.petData[1002].clean);
         Assert.Equal(1, data.petData[1002].level);
+    }
+
+    /// <summary>Runs game code inside every frame, as the town's components do.</summary>
+    sealed class EachFrame : Component
+    {
+        public Action? Run;
+        protected override void Update() => Run?.Invoke();
+    }
+
+    static EachFrame InEveryFrame(Action run)
+    {
+        var each = new GameObject("saver").AddComponent<EachFrame>();
+        each.Run = run;
+        return each;
+    }
+
+    const string Picture1 = "save_picture.ShowAnimal01";
+    const string Picture2 = "save_picture.ShowAnimal02";
+
+    [Fact]
+    public void EachPictureIsStoredUnderItsOwnKeyAndASaveWritesOnlyWhatChanged()
+    {
+        using var run = new SaveRun();
+        run.Start(SaveRun.Morning);
+        var data = PlayerDataManager.playerData;
+        data.drawData["ShowAnimal01"] = "AAAA";
+        data.drawData["ShowAnimal02"] = "BBBB";
+        Assert.True(PlayerDataManager.Save());
+        var written = new List<string>();
+        run.Store.BeforeWrite = written.Add;
+
+        data.drawData["ShowAnimal01"] = "CCCC";
+        Assert.True(PlayerDataManager.Save());
+        Assert.Equal([Picture1], written);
+        written.Clear();
+        data.drawData.Remove("ShowAnimal02");
+        data.coin = 10;
+        Assert.True(PlayerDataManager.Save());
+        Assert.Equal([PlayerDataManager.savekey, Picture2], written);
+        written.Clear();
+        Assert.True(PlayerDataManager.Save());
+        Assert.Empty(written);
+
+        Assert.DoesNotContain("CCCC", run.OnDisk(PlayerDataManager.savekey));
+        Assert.Equal(("CCCC", ""), (run.OnDisk(Picture1), run.OnDisk(Picture2)));
+        run.Start(SaveRun.Morning.AddMinutes(1));
+        Assert.Equal(10, PlayerDataManager.playerData.coin);
+        Assert.Equal("CCCC", Assert.Single(PlayerDataManager.playerData.drawData).Value);
+    }
+
+    [Fact]
+    public void RecordThatStillHoldsItsPicturesIsStoredInPartsAtTheNextStart()
+    {
+        using var run = new SaveRun();
+        var old = new PlayerData { date = "2025-03-14", gameDay = 1, openCount = 1, coin = 5 };
+        old.drawData["ShowAnimal01"] = "AAAA";
+        old.drawData["ShowAnimal02"] = "BBBB";
+        run.Leave(PlayerDataManager.savekey, old.ToString());
+        run.Start(SaveRun.Morning);
+
+        Assert.Equal(old.drawData, PlayerDataManager.playerData.drawData);
+        Assert.Equal(2, PlayerDataManager.playerData.openCount);
+        var whole = PlayerData.Parse(StoredRecord.WholeText(run.Store)!);
+        Assert.Equal(PlayerDataManager.playerData.ToString(), whole.ToString());
+
+        Assert.DoesNotContain("AAAA", run.OnDisk(PlayerDataManager.savekey));
+        Assert.Equal(("AAAA", "BBBB"), (run.OnDisk(Picture1), run.OnDisk(Picture2)));
+        Assert.Null(run.Kept(PlayerDataManager.unreadableKey));
+    }
+
+    [Fact]
+    public void UnreadableRecordLeavesItsPicturesAndTheFreshRecordStartsWithThem()
+    {
+        using var run = new SaveRun();
+        run.Leave(PlayerDataManager.savekey, "{\"coin\": 12");
+        run.Leave(Picture1, "AAAA");
+        run.Start(SaveRun.Morning);
+        using var log = new LogCapture("saved record cannot be read");
+
+        Assert.Equal(1, PlayerDataManager.playerData.openCount);
+        Assert.Equal("AAAA", PlayerDataManager.playerData.drawData["ShowAnimal01"]);
+        Assert.Contains("with its 1 coloured picture", Assert.Single(log.Lines).Message);
+        Assert.Equal("{\"coin\": 12", run.Kept(PlayerDataManager.unreadableKey));
+        Assert.Equal("AAAA", run.OnDisk(Picture1));
+    }
+
+    [Fact]
+    public void WrongTypedMemberTakesItsDefaultWithAWarningNamingItAndTheOriginalIsKept()
+    {
+        using var run = new SaveRun();
+        var text = """{"date":"2025-03-13","gameDay":4,"openCount":6,"diamond":"lots","petData":{"1001":{"id":1001,"star":"x","power":30},"1002":{"id":1002}}}""";
+        run.Leave(PlayerDataManager.savekey, text);
+        using var log = new LogCapture("saved record");
+        run.Start(SaveRun.Morning);
+
+        var data = PlayerDataManager.playerData;
+        Assert.Equal((0, 5, 7), (data.diamond, data.gameDay, data.openCount));
+        Assert.Equal([1001, 1002], data.petData.Keys.Order());
+        Assert.Equal((1, 30), (data.petData[1001].star, data.petData[1001].power));
+        var warnings = log.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Message).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("diamond should be a whole number"));
+        Assert.Contains(warnings, w => w.Contains("petData.1001.star should be a whole number"));
+        Assert.Equal(text, run.Kept(PlayerDataManager.unreadableKey));
+        var stored = PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey));
+        Assert.Equal((0, 7, 2), (stored.diamond, stored.openCount, stored.petData.Count));
+    }
+
+    [Fact]
+    public void ValuesNoBuildWritesAreMendedOnLoadAndACounterAtItsMaximumStaysThere()
+    {
+        using var run = new SaveRun();
+        var text = """{"date":"2025-03-13","gameDay":2147483647,"openCount":2147483647,"coin":-3,"teachStep":-7,"petData":{"1001":{"id":1001,"level":-3,"star":7}}}""";
+        run.Leave(PlayerDataManager.savekey, text);
+        run.Start(SaveRun.Morning);
+
+        var data = PlayerDataManager.playerData;
+        Assert.Equal((int.MaxValue, int.MaxValue, 0, 0), (data.gameDay, data.openCount, data.coin, data.teachStep));
+        Assert.Equal((1, 7), (data.petData[1001].level, data.petData[1001].star));
+        Assert.Equal(text, run.Kept(PlayerDataManager.unreadableKey));
+
+        run.Start(SaveRun.Morning.AddDays(1));
+        Assert.Equal((int.MaxValue, int.MaxValue), (PlayerDataManager.playerData.gameDay, PlayerDataManager.playerData.openCount));
+        Assert.Null(run.Kept(PlayerDataManager.unreadableKey + ".2"));
+    }
+
+    [Fact]
+    public void SavesDuringAFrameAreWrittenOnceWhenItsUpdatesAreDone()
+    {
+        using var run = new SaveRun();
+        var host = run.Start(SaveRun.Morning);
+        _ = PlayerDataManager.playerData;
+        var written = new List<string>();
+        run.Store.BeforeWrite = written.Add;
+        var answers = new List<bool>();
+        var writtenDuringUpdates = new List<int>();
+        InEveryFrame(() =>
+        {
+            int before = written.Count;
+            for (int i = 0; i < 10; i++)
+            {
+                PlayerDataManager.playerData.diamond++;
+                answers.Add(PlayerDataManager.Save());
+            }
+            writtenDuringUpdates.Add(written.Count - before);
+        });
+
+        host.Step();
+        Assert.Equal([PlayerDataManager.savekey], written);
+        Assert.All(answers, Assert.False);
+        Assert.Equal(10, PlayerData.Parse(run.Store.GetString(PlayerDataManager.savekey)).diamond);
+        host.Step();
+        Assert.Equal(2, written.Count);
+        Assert.Equal([0, 0], writtenDuringUpdates);
+        Assert.Equal(20, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).diamond);
+    }
+
+    [Fact]
+    public void FailedWriteDuringPlayIsLoggedOnceTriedAgainEveryFewSecondsAndWrittenAsTheGameCloses()
+    {
+        using var run = new SaveRun();
+        var host = run.Start(SaveRun.Morning);
+        _ = PlayerDataManager.playerData;
+        using var log = new LogCapture(PlayerDataManager.savekey);
+        int tries = 0;
+        bool failing = true;
+        run.Store.BeforeWrite = key =>
+        {
+            tries++;
+            if (failing)
+                throw new IOException("No space left on device");
+        };
+        InEveryFrame(() =>
+        {
+            PlayerDataManager.playerData.diamond++;
+            PlayerDataManager.Save();
+        });
+
+        host.RunSeconds(12f);
+        Assert.Equal(3, tries);
+        Assert.Equal(LogLevel.Error, Assert.Single(log.Lines).Level);
+        Assert.Equal("No space left on device", PlayerDataManager.SaveProblem);
+
+        failing = false;
+        host.RunSeconds(5f);
+        Assert.Null(PlayerDataManager.SaveProblem);
+        int diamonds = PlayerDataManager.playerData.diamond;
+        Assert.Equal(diamonds, PlayerData.Parse(run.Store.GetString(PlayerDataManager.savekey)).diamond);
+
+        failing = true;
+        host.Step();
+        failing = false;
+        host.Dispose();
+        Assert.Equal(diamonds + 1, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).diamond);
+    }
+
+    [Fact]
+    public void StartThatCouldNotBeWrittenIsWrittenLaterWithoutAnotherSave()
+    {
+        using var run = new SaveRun();
+        var host = run.Start(SaveRun.Morning);
+        bool failing = true;
+        run.Store.BeforeWrite = key => { if (failing) throw new IOException("Read-only file system"); };
+        InEveryFrame(() => _ = PlayerDataManager.playerData);
+
+        host.Step();
+        Assert.Equal("Read-only file system", PlayerDataManager.SaveProblem);
+        Assert.Equal("", run.Store.GetString(PlayerDataManager.savekey));
+        failing = false;
+        host.RunSeconds((float)PlayerDataManager.RetrySeconds + 0.5f);
+        Assert.Null(PlayerDataManager.SaveProblem);
+        Assert.Equal(1, PlayerData.Parse(run.OnDisk(PlayerDataManager.savekey)).openCount);
     }
 }

@@ -9,11 +9,12 @@ namespace PetTown.Game.Tests.Data;
 
 /// <summary>
 /// A game saving in a loop is killed (SIGKILL) at random moments; after each kill the store must
-/// open and hold a whole record: the last acknowledged save or the one after it.
+/// open and hold a whole record: the last acknowledged save or the one after it, and the picture
+/// stored apart from the record must come from that same save.
 /// </summary>
 public class SaveKillTests
 {
-    const int Rounds = 50;
+    const int Rounds = 70;
     const string PictureName = "killtest";
     const int PictureLength = 200_000;
 
@@ -33,7 +34,10 @@ public class SaveKillTests
             Assert.True(PlayerData.TryParse(store.GetString(PlayerDataManager.savekey), out var record, out var problem), $"round {round}: {problem}");
             Assert.InRange(record.coin, acknowledged, acknowledged + 1);
             Assert.Equal(round, record.openCount);
-            Assert.Equal(PictureLength, record.drawData[PictureName].Length);
+            Assert.Empty(record.drawData);
+            var picture = store.GetString(StoredRecord.PictureKey(PictureName));
+            Assert.Equal(PictureLength, picture.Length);
+            Assert.Equal(record.coin, BitConverter.ToInt32(Convert.FromBase64String(picture), 0));
             acknowledged = record.coin;
         }
         Assert.Empty(Directory.GetFiles(folder.Path, "*unreadable*"));

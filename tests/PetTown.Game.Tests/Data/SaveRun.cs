@@ -39,6 +39,14 @@ public sealed class SaveRun : IDisposable
         return store.GetString(key);
     }
 
+    /// <summary>The text of a copy the folder's store keeps under a key, or null.</summary>
+    public string? Kept(string key)
+    {
+        SettingsStore.CloseCurrent();
+        using var store = SettingsStore.Open(Folder.Path);
+        return store.ReadCopy(key, out _);
+    }
+
     public void Dispose()
     {
         host?.Dispose();

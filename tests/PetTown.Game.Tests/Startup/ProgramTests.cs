@@ -294,4 +294,22 @@ public sealed class ProgramTests : IDisposable
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         return new StreamReader(stream).ReadToEnd();
     }
+
+    [Fact]
+    public void KeptCopiesAreListedAndRestoredAndAnExportFromNowhereMakesNoFolder()
+    {
+        Assert.Equal(0, Run("--headless", "--data-dir", folder, "--play", Script("tap 667 375\nwait 1\n")));
+        var file = Path.Combine(folder, "export.json");
+        Assert.Equal(0, Run("export-save", file, "--data-dir", folder));
+        Assert.Equal(0, Run("import-save", file, "--data-dir", folder));
+        Assert.Equal(0, Run("list-saves", "--data-dir", folder));
+        Assert.Equal(0, Run("restore-save", Game.Data.SaveTransfer.beforeImportKey, "--data-dir", folder));
+        Assert.Equal(1, Run("restore-save", "no-such-copy", "--data-dir", folder));
+
+        var nowhere = Path.Combine(folder, "nowhere");
+        Assert.Equal(1, Run("export-save", file, "--data-dir", nowhere));
+        Assert.Equal(1, Run("list-saves", "--data-dir", nowhere));
+        Assert.Equal(1, Run("restore-save", "x", "--data-dir", nowhere));
+        Assert.False(Directory.Exists(nowhere));
+    }
 }

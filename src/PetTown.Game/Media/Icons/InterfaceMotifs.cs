@@ -47,6 +47,7 @@ internal static class InterfaceMotifs
         Motif.Of(Group, "home", "#FF6B6B", "#FFF6E0", Home),
         Motif.Of(Group, "paint", "#F5D7A1", "#FF6FA3", Paint),
         new("water_park", Group, new IconColors(Color.Hex("#FF5A5F"), UIPalette.Water), WaterPark),
+        new("save_problem", Group, new IconColors(Color.Hex("#B9DDF7"), Warning), CloudWithCross),
     ];
 
     static void Video(IconPen p, IconColors c)
@@ -320,6 +321,30 @@ internal static class InterfaceMotifs
         for (int i = 0; i < dabs.Length; i++)
             p.Shape(IconShapes.Wobble(at[i * 2], at[i * 2 + 1], 9, 1.2f, 5, i), dabs[i]);
         p.Outline = keep;
+    }
+
+    /// <summary>A worried little cloud with a red cross badge: the game cannot keep what was done.</summary>
+    static void CloudWithCross(IconPen p, IconColors c)
+    {
+        var cloud = IconShapes.Union(
+            IconShapes.Circle(36, 64, 24),
+            IconShapes.Circle(62, 46, 31),
+            IconShapes.Circle(91, 60, 22),
+            IconShapes.Box(10, 58, 104, 36, 18));
+        p.Shape(cloud, c.Main, () =>
+        {
+            p.FlatOval(60, 36, 14, 7, Lighten(c.Main, 0.6f));
+            p.FlatCircle(46, 70, 4.5f, Ink);
+            p.FlatCircle(72, 70, 4.5f, Ink);
+            p.FlatCircle(47.5f, 68.5f, 1.5f, Color.White);
+            p.FlatCircle(73.5f, 68.5f, 1.5f, Color.White);
+            p.LineSvg(Ink, 3.5f, "M52 84 Q59 79 66 84");
+            p.FlatOval(34, 80, 6, 3.5f, Color.Hex("#FFB3C1").WithAlpha(0.8f));
+            p.FlatOval(84, 80, 6, 3.5f, Color.Hex("#FFB3C1").WithAlpha(0.8f));
+        }, edge: Darken(c.Main, 0.4f));
+        p.Shape(IconShapes.Circle(99, 99, 23), c.Accent, () => p.Gloss(91, 89, 8, 4, -30, 0.5f));
+        p.Line(Color.White, 8, 90, 90, 108, 108);
+        p.Line(Color.White, 8, 108, 90, 90, 108);
     }
 
     static void WaterPark(IconPen p, IconColors c)

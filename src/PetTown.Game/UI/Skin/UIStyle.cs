@@ -60,6 +60,14 @@ public static class UIStyle
     public const int StarBarHeight = 48;
     public const int StarBarPieceWidth = 160;
 
+    /// <summary>
+    /// The banner shown while the game cannot save: top centre, clear of the top corners where
+    /// the main screen keeps its counters and buttons.
+    /// </summary>
+    public const float SaveBannerWidth = 720;
+    public const float SaveBannerHeight = 88;
+    public const float SaveBannerTop = 10;
+
     // Motion (seconds and scales).
     /// <summary>Pop-ups spring in from this scale, past 1.05, to 1.</summary>
     public const float PopupFromScale = 0.6f;
