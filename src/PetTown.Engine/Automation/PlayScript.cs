@@ -79,11 +79,11 @@ public static class PlayScript
             case "release":
                 return Done(new PlayCommand(n, PlayVerb.Release) { From = Point(n, w, ref pos) });
             case "drag":
-            {
-                var a = Point(n, w, ref pos);
-                var b = Point(n, w, ref pos);
-                return Done(new PlayCommand(n, PlayVerb.Drag) { From = a, To = b, Seconds = GameSeconds(n, w, ref pos) });
-            }
+                {
+                    var a = Point(n, w, ref pos);
+                    var b = Point(n, w, ref pos);
+                    return Done(new PlayCommand(n, PlayVerb.Drag) { From = a, To = b, Seconds = GameSeconds(n, w, ref pos) });
+                }
             case "focus":
                 return Done(new PlayCommand(n, PlayVerb.Focus) { Flag = Word(n, w, ref pos, "gained", "lost") });
             case "pause":

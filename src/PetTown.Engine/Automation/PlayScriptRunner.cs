@@ -85,43 +85,43 @@ public sealed class PlayScriptRunner
             case PlayVerb.Move:
             case PlayVerb.Release:
             case PlayVerb.Tap:
-            {
-                if (!Resolve(c, c.From, out var p)) return false;
-                pointer = p;
-                if (c.Verb == PlayVerb.Tap)
                 {
-                    Frames(1, p, true);
-                    Frames(1, p, false);
+                    if (!Resolve(c, c.From, out var p)) return false;
+                    pointer = p;
+                    if (c.Verb == PlayVerb.Tap)
+                    {
+                        Frames(1, p, true);
+                        Frames(1, p, false);
+                        down = false;
+                        return true;
+                    }
+                    down = c.Verb switch { PlayVerb.Press => true, PlayVerb.Release => false, _ => down };
+                    Frames(1, p, down);
+                    return true;
+                }
+            case PlayVerb.Drag:
+                {
+                    if (!Resolve(c, c.From, out var a)) return false;
+                    Frames(1, a, true);
+                    if (!Resolve(c, c.To, out var b)) return false;
+                    int n = Math.Max(1, FramesFor(c.Seconds));
+                    for (int i = 1; i <= n; i++)
+                        Frames(1, Vector2.Lerp(a, b, i / (float)n), true);
+                    Frames(1, b, false);
+                    pointer = b;
                     down = false;
                     return true;
                 }
-                down = c.Verb switch { PlayVerb.Press => true, PlayVerb.Release => false, _ => down };
-                Frames(1, p, down);
-                return true;
-            }
-            case PlayVerb.Drag:
-            {
-                if (!Resolve(c, c.From, out var a)) return false;
-                Frames(1, a, true);
-                if (!Resolve(c, c.To, out var b)) return false;
-                int n = Math.Max(1, FramesFor(c.Seconds));
-                for (int i = 1; i <= n; i++)
-                    Frames(1, Vector2.Lerp(a, b, i / (float)n), true);
-                Frames(1, b, false);
-                pointer = b;
-                down = false;
-                return true;
-            }
             case PlayVerb.Screenshot:
-            {
-                var capture = host.GetSystem<FrameCapture>();
-                if (!host.Backend.Graphics.IsAvailable || capture is null)
-                    return Fail(c, "screenshot needs a window (the headless backend draws nothing)");
-                string? problem = "the frame was not drawn";
-                capture.Request(c.File!, p => problem = p);
-                Frames(1, pointer, down);
-                return problem is null || Fail(c, $"screenshot {c.File} not saved: {problem}");
-            }
+                {
+                    var capture = host.GetSystem<FrameCapture>();
+                    if (!host.Backend.Graphics.IsAvailable || capture is null)
+                        return Fail(c, "screenshot needs a window (the headless backend draws nothing)");
+                    string? problem = "the frame was not drawn";
+                    capture.Request(c.File!, p => problem = p);
+                    Frames(1, pointer, down);
+                    return problem is null || Fail(c, $"screenshot {c.File} not saved: {problem}");
+                }
             case PlayVerb.Dump:
                 WriteDump(host, c.File!);
                 return true;

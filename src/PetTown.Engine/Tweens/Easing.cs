@@ -49,17 +49,17 @@ public static class Easing
             case Ease.InBack: return BackIn(t, Or(overshoot, BackOvershoot));
             case Ease.OutBack: return 1f - BackIn(1f - t, Or(overshoot, BackOvershoot));
             case Ease.InOutBack:
-            {
-                float s = Or(overshoot, BackOvershoot) * 1.525f;
-                return t < 0.5f ? BackIn(2f * t, s) / 2f : (2f - BackIn(2f - 2f * t, s)) / 2f;
-            }
+                {
+                    float s = Or(overshoot, BackOvershoot) * 1.525f;
+                    return t < 0.5f ? BackIn(2f * t, s) / 2f : (2f - BackIn(2f - 2f * t, s)) / 2f;
+                }
             case Ease.InElastic: return 1f - ElasticOut(1f - t, overshoot, Or(period, ElasticPeriod));
             case Ease.OutElastic: return ElasticOut(t, overshoot, Or(period, ElasticPeriod));
             case Ease.InOutElastic:
-            {
-                float p = Or(period, ElasticPeriod * 1.5f);
-                return t < 0.5f ? (1f - ElasticOut(1f - 2f * t, overshoot, p)) / 2f : (1f + ElasticOut(2f * t - 1f, overshoot, p)) / 2f;
-            }
+                {
+                    float p = Or(period, ElasticPeriod * 1.5f);
+                    return t < 0.5f ? (1f - ElasticOut(1f - 2f * t, overshoot, p)) / 2f : (1f + ElasticOut(2f * t - 1f, overshoot, p)) / 2f;
+                }
             case Ease.InBounce: return 1f - BounceOut(1f - t);
             case Ease.OutBounce: return BounceOut(t);
             case Ease.InOutBounce:

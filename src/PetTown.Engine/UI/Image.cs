@@ -164,19 +164,19 @@ public class Image : Graphic, ILayoutElement
         switch (fillMethod)
         {
             case FillMethod.Horizontal:
-            {
-                float w = r.Width * fillAmount;
-                var part = fillOrigin == 1 ? new RectF(r.XMax - w, r.Y, w, r.Height) : new RectF(r.X, r.Y, w, r.Height);
-                mesh.Add(UIQuad.Rect(tex, part, SourceOf(part, r, src), Color));
-                return;
-            }
+                {
+                    float w = r.Width * fillAmount;
+                    var part = fillOrigin == 1 ? new RectF(r.XMax - w, r.Y, w, r.Height) : new RectF(r.X, r.Y, w, r.Height);
+                    mesh.Add(UIQuad.Rect(tex, part, SourceOf(part, r, src), Color));
+                    return;
+                }
             case FillMethod.Vertical:
-            {
-                float h = r.Height * fillAmount;
-                var part = fillOrigin == 1 ? new RectF(r.X, r.YMax - h, r.Width, h) : new RectF(r.X, r.Y, r.Width, h);
-                mesh.Add(UIQuad.Rect(tex, part, SourceOf(part, r, src), Color));
-                return;
-            }
+                {
+                    float h = r.Height * fillAmount;
+                    var part = fillOrigin == 1 ? new RectF(r.X, r.YMax - h, r.Width, h) : new RectF(r.X, r.Y, r.Width, h);
+                    mesh.Add(UIQuad.Rect(tex, part, SourceOf(part, r, src), Color));
+                    return;
+                }
         }
         AddRadial(mesh, r, tex, src);
     }

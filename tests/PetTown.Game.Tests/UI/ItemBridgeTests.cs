@@ -5,8 +5,8 @@ using PetTown.Engine.UI;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
 using PetTown.Game.Platform;
-using PetTown.Tests.Shared;
 using PetTown.Game.UI;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.UI;
 

@@ -4,8 +4,8 @@ using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Core;
-using PetTown.Tests.Shared;
 using PetTown.Game.UI;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.UI;
 

@@ -4,9 +4,9 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Game.Data;
-using PetTown.Tests.Shared;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.UI;
 
