@@ -1,8 +1,11 @@
 using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
-using PetTown.Game.Media.Icons;
-using PetTown.Game.Media.Looks;
-using PetTown.Game.UI.Skin;
+using PetTown.Game.Art;
+using PetTown.Game.Art.Drawing;
+using PetTown.Game.Art.Icons;
+using PetTown.Game.Art.Looks;
+using PetTown.Game.Art.Palette;
+using PetTown.Game.Art.Skin;
 
 namespace PetTown.Bench;
 
@@ -49,11 +52,11 @@ public static class ContactSheets
         Write(motifs, folder, "motifs.png");
 
         var registry = new ResourceRegistry();
-        IconLibrary.Register(registry, root);
+        ArtLibrary.Register(registry, root);
         var looks = new ContactSheet();
         foreach (int t in factory.Looks.Textures.Take(10))
             foreach (var material in (string[])[PetLookNames.BodyMaterial(t), PetLookNames.PartsMaterial(t), PetLookNames.WingsMaterial(t), PetLookNames.EggMaterial(t)])
-                if (registry.Load<Material>(IconLibrary.MaterialPrefix + material)?.MainTexture is { } texture)
+                if (registry.Load<Material>(ArtLibrary.MaterialPrefix + material)?.MainTexture is { } texture)
                     looks.Add(material, texture);
                 else
                     missing.Add(material);
@@ -92,7 +95,7 @@ public static class ContactSheets
     }
 
     static Texture2D Motif(string motif, int size) =>
-        IconPainter.RenderMotif(motif, motif, MotifLibrary.DefaultColors(motif), size);
+        MotifLibrary.Render(motif, motif, MotifLibrary.DefaultColors(motif), size);
 
     static void Write(ContactSheet sheet, string folder, string file, int cell = 140, int columns = 10)
     {

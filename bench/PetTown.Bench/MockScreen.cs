@@ -1,6 +1,7 @@
 using PetTown.Engine.Rendering;
-using PetTown.Game.Media.Icons;
-using PetTown.Game.UI.Skin;
+using PetTown.Game.Art.Drawing;
+using PetTown.Game.Art.Palette;
+using PetTown.Game.Art.Skin;
 using SkiaSharp;
 
 namespace PetTown.Bench;

@@ -4,9 +4,9 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
+using PetTown.Game.Art;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
-using PetTown.Game.Media.Icons;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
@@ -52,7 +52,7 @@ public static class GameSetup
         SoundLibrary.Register(host.Resources);
         // The clips are made on a worker while the loading screen shows, so the tap does not wait for the music.
         _ = SoundLibrary.PrebuildAsync();
-        IconLibrary.Register(host.Resources);
+        ArtLibrary.Register(host.Resources);
         if (begun is not null)
         {
             try

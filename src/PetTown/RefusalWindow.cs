@@ -4,7 +4,7 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
-using PetTown.Game.Media.Icons;
+using PetTown.Game.Art;
 using PetTown.Game.UI;
 using PetTown.Options;
 
@@ -94,7 +94,7 @@ public static class RefusalWindow
     {
         host.AddSystem(new RenderSystem());
         host.AddSystem(new FrameCapture());
-        IconLibrary.Register(host.Resources);
+        ArtLibrary.Register(host.Resources);
         var screen = new RefusalScreen(message, badge);
         host.Scenes.Register(screen);
         host.Scenes.LoadScene(RefusalScreen.Name);

@@ -1,7 +1,7 @@
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
-using PetTown.Game.Media.Icons;
+using PetTown.Game.Art;
 using PetTown.Game.UI;
 
 namespace PetTown.WindowTests.Demo;
@@ -12,7 +12,7 @@ public static class PanelScene
     public static void Build()
     {
         var host = GameHost.Require();
-        IconLibrary.Register(host.Resources);
+        ArtLibrary.Register(host.Resources);
         UISetup.Register(host);
         var root = new GameObject("UIRoot");
         root.AddComponent<Canvas>();

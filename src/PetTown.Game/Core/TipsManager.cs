@@ -3,7 +3,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
-using PetTown.Game.UI.Skin;
+using PetTown.Game.Art.Palette;
 
 namespace PetTown.Game.Core;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using PetTown.Engine.Rendering;
-using PetTown.Game.Media.Icons;
-using PetTown.Game.UI.Skin;
+using PetTown.Game.Art.Drawing;
+using PetTown.Game.Art.Palette;
 using SkiaSharp;
-using static PetTown.Game.UI.Skin.UIPalette;
+using static PetTown.Game.Art.Palette.UIPalette;
 
 namespace PetTown.Game.Platform;
 
@@ -62,7 +62,7 @@ internal static class RewardedVideoOverlayArt
     static Sprite DrawCloud() => Whole(SkiaImages.Render(256, 128, "video-cloud", canvas =>
     {
         var pen = new IconPen(canvas, 0);
-        var shade = Color.Hex("#DDF1FF");
+        var shade = CloudShade;
         pen.FlatBox(20, 62, 216, 52, 26, shade);
         pen.FlatCircle(86, 62, 40, shade);
         pen.FlatCircle(150, 52, 50, shade);

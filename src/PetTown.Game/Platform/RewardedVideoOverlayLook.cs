@@ -5,9 +5,10 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
+using PetTown.Game.Art;
+using PetTown.Game.Art.Palette;
+using PetTown.Game.Art.Skin;
 using PetTown.Game.Data.Tables;
-using PetTown.Game.Media.Icons;
-using PetTown.Game.UI.Skin;
 
 namespace PetTown.Game.Platform;
 
@@ -399,5 +400,5 @@ public sealed class RewardedVideoOverlayLook : Component
 
     static Sprite? Skin(SkinPiece piece) => Resources.Load<Sprite>(UISkin.PathOf(piece));
 
-    static Sprite? Icon(string name) => Resources.Load<Sprite>(IconLibrary.IconPrefix + name);
+    static Sprite? Icon(string name) => Resources.Load<Sprite>(ArtLibrary.IconPrefix + name);
 }

@@ -5,7 +5,8 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
-using PetTown.Game.UI.Skin;
+using PetTown.Game.Art.Palette;
+using PetTown.Game.Art.Skin;
 
 namespace PetTown.Game.Town;
 

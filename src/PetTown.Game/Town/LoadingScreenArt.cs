@@ -1,8 +1,9 @@
 using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.UI;
-using PetTown.Game.Media.Icons;
-using PetTown.Game.UI.Skin;
+using PetTown.Game.Art.Icons;
+using PetTown.Game.Art.Palette;
+using PetTown.Game.Art.Skin;
 
 namespace PetTown.Game.Town;
 

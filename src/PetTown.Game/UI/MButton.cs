@@ -4,8 +4,8 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
+using PetTown.Game.Art.Palette;
 using PetTown.Game.Core;
-using PetTown.Game.UI.Skin;
 
 namespace PetTown.Game.UI;
 

@@ -3,8 +3,9 @@ using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
+using PetTown.Game.Art.Palette;
+using PetTown.Game.Art.Skin;
 using PetTown.Game.Core;
-using PetTown.Game.UI.Skin;
 
 namespace PetTown.Game.UI;
 

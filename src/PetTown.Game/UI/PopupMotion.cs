@@ -1,7 +1,7 @@
 using System.Numerics;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
-using PetTown.Game.UI.Skin;
+using PetTown.Game.Art.Palette;
 
 namespace PetTown.Game.UI;
 

@@ -4,9 +4,10 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
+using PetTown.Game.Art.Palette;
+using PetTown.Game.Art.Skin;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
-using PetTown.Game.UI.Skin;
 
 namespace PetTown.Game.UI;
 

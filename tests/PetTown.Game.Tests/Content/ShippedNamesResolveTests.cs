@@ -2,9 +2,9 @@ using PetTown.Engine.Audio;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
+using PetTown.Game.Art;
 using PetTown.Game.Core;
 using PetTown.Game.Data.Tables;
-using PetTown.Game.Media.Icons;
 using PetTown.Game.Media.Sounds;
 
 namespace PetTown.Game.Tests.Content;
@@ -26,7 +26,7 @@ public sealed class ShippedNamesResolveTests : IDisposable
         // Only this test's own lines: other tests log errors on purpose on other threads.
         Log.LineWritten += OnLine;
         SoundLibrary.Register(host.Resources);
-        IconLibrary.Register(host.Resources);
+        ArtLibrary.Register(host.Resources);
         TableCatalog.LoadAll();
     }
 
@@ -107,11 +107,11 @@ public sealed class ShippedNamesResolveTests : IDisposable
         foreach (var row in ShopDataManager.getInstance().datas)
             names.Add((row.ResourceIcon, $"shop {row.PositionID}"));
 
-        var atlas = host.Resources.Load<SpriteAtlas>(IconLibrary.AtlasName);
+        var atlas = host.Resources.Load<SpriteAtlas>(ArtLibrary.AtlasName);
         Assert.NotNull(atlas);
         foreach (var (name, where) in names)
         {
-            var sprite = host.Resources.LoadQuiet(IconLibrary.IconPrefix + name) as Sprite;
+            var sprite = host.Resources.LoadQuiet(ArtLibrary.IconPrefix + name) as Sprite;
             if (sprite is null)
                 problems.Add($"{where}: no icon \"{name}\"");
             else if (!ReferenceEquals(sprite, atlas.GetSprite(name)))
@@ -130,7 +130,7 @@ public sealed class ShippedNamesResolveTests : IDisposable
             string number = pet.bodysShows.Length == 5 ? pet.bodysShows[4].ToString("000") : "?";
             foreach (var name in (string[])[pet.PetEge, $"Tex_chongwu_{number}", $"Tex_chongwu_{number}_1", $"Tex_chongwu_{number}_2"])
             {
-                var material = host.Resources.LoadQuiet(IconLibrary.MaterialPrefix + name) as Material;
+                var material = host.Resources.LoadQuiet(ArtLibrary.MaterialPrefix + name) as Material;
                 if (material?.MainTexture is null)
                     problems.Add($"pet {pet.PetId}: no material \"{name}\" with a texture");
             }

@@ -1,6 +1,6 @@
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
-using PetTown.Game.Media.Icons;
+using PetTown.Game.Art;
 using PetTown.Game.Platform;
 
 namespace PetTown.Game.Tests.Platform;
@@ -15,7 +15,7 @@ public sealed class PlatformBridgeTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         host = new GameHost(new GameHostOptions { DataDirectory = folder });
-        IconLibrary.Register(host.Resources); // the video's look
+        ArtLibrary.Register(host.Resources); // the video's look
         new GameObject("SDK").AddComponent<SDKManager>();
         host.RunSeconds(1f); // initialised, first video preloaded
     }

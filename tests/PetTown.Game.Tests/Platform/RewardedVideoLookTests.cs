@@ -6,7 +6,7 @@ using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
-using PetTown.Game.Media.Icons;
+using PetTown.Game.Art;
 using PetTown.Game.Platform;
 using SkiaSharp;
 
@@ -34,7 +34,7 @@ public sealed class RewardedVideoLookTests : IDisposable
     {
         host = new GameHost(new GameHostOptions { Backend = new HeadlessBackend(new Vector2(1334, 750)) });
         backend = (HeadlessBackend)host.Backend;
-        IconLibrary.Register(host.Resources);
+        ArtLibrary.Register(host.Resources);
         capture = host.AddSystem(new FrameCapture2D());
     }
 

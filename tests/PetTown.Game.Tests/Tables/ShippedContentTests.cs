@@ -1,9 +1,9 @@
 using System.Text.Json;
 using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
+using PetTown.Game.Art.Icons;
+using PetTown.Game.Art.Looks;
 using PetTown.Game.Data.Tables;
-using PetTown.Game.Media.Icons;
-using PetTown.Game.Media.Looks;
 
 namespace PetTown.Game.Tests.Tables;
 

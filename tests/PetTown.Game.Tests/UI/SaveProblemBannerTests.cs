@@ -3,9 +3,9 @@ using PetTown.Engine.Automation;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Settings;
 using PetTown.Engine.UI;
+using PetTown.Game.Art.Palette;
 using PetTown.Game.Data;
 using PetTown.Game.UI;
-using PetTown.Game.UI.Skin;
 
 namespace PetTown.Game.Tests.UI;
 

@@ -1,0 +1,35 @@
+using PetTown.Engine.Content;
+using PetTown.Engine.Rendering;
+using PetTown.Game.Art.Icons;
+using PetTown.Game.Art.Looks;
+using PetTown.Game.Art.Skin;
+
+namespace PetTown.Game.Art;
+
+/// <summary>
+/// Serves the game's pictures as resources: "Icons/" + name (a sprite), the atlas "Icon" (the same
+/// sprites by name), "Materials/" + name (pet and egg materials) and "Skin/" + piece (the
+/// interface skin). Nothing is drawn at registration: each picture is drawn on its first request
+/// and kept by the registry.
+/// </summary>
+public static class ArtLibrary
+{
+    public const string IconPrefix = "Icons/";
+    public const string MaterialPrefix = "Materials/";
+    /// <summary>The one sprite atlas, named after <c>AltasEnum.Icon</c>.</summary>
+    public const string AtlasName = "Icon";
+
+    /// <summary>Registers every picture factory, reading the shipped lists from <see cref="AssetPaths.Root"/>.</summary>
+    public static void Register(ResourceRegistry registry) => Register(registry, AssetPaths.Root);
+
+    public static void Register(ResourceRegistry registry, string assetsRoot)
+    {
+        var icons = new IconFactory(assetsRoot);
+        var materials = new PetMaterialFactory(() => icons.Looks);
+        registry.RegisterPrefix(IconPrefix, name => icons.BuildSprite(name));
+        // The atlas hands out the very sprites "Icons/" serves, so both stay one picture per name.
+        registry.Register(AtlasName, () => new SpriteAtlas(AtlasName, name => registry.LoadQuiet(IconPrefix + name) as Sprite));
+        registry.RegisterPrefix(MaterialPrefix, materials.Build);
+        UISkin.Register(registry);
+    }
+}

@@ -1,6 +1,0 @@
-using PetTown.Engine.Rendering;
-
-namespace PetTown.Game.Media.Icons;
-
-/// <summary>The tint of a motif: its main colour and an accent.</summary>
-public readonly record struct IconColors(Color Main, Color Accent);
