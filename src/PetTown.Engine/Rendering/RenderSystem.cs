@@ -9,7 +9,7 @@ namespace PetTown.Engine.Rendering;
 /// to far (the software renderer skips hidden pixels), transparent ones far to near after them.
 /// Without a GPU (headless) it does nothing.
 /// </summary>
-public sealed class RenderSystem : EngineSystem
+public sealed partial class RenderSystem : EngineSystem
 {
     static Mesh? shadowDisc;
 
@@ -87,6 +87,7 @@ public sealed class RenderSystem : EngineSystem
             var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, box.Center));
             (material.Transparent ? transparent : opaque).Add(item);
         }
+        CollectRigged(frustum, eye, mask);
 
         var disc = ShadowDisc;
         foreach (var s in BlobShadow.AllEnabled)
@@ -109,12 +110,21 @@ public sealed class RenderSystem : EngineSystem
 
         device.BeginView(view);
         foreach (var d in opaque)
-            device.DrawMesh(d.Mesh, d.Material, d.World, false);
+            Draw(device, d, false);
         foreach (var d in transparent)
-            device.DrawMesh(d.Mesh, d.Material, d.World, true);
+            Draw(device, d, true);
         device.EndView();
         DrawnLastFrame += opaque.Count + transparent.Count;
     }
 
-    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance);
+    static void Draw(IRenderDevice device, in DrawItem d, bool blend)
+    {
+        if (d.Bones is null)
+            device.DrawMesh(d.Mesh, d.Material, d.World, blend);
+        else
+            (device as IRiggedRenderDevice)?.DrawRiggedMesh(d.Mesh, d.Material, d.Bones, d.World, blend);
+    }
+
+    /// <summary>A mesh to draw; with <see cref="Bones"/> it is a rigged batch.</summary>
+    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance, Matrix4x4[]? Bones = null);
 }

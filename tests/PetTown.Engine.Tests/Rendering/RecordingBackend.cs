@@ -31,11 +31,11 @@ public sealed class RecordingBackend : IBackend
     public void Dispose() { }
 }
 
-public enum DeviceCallKind { Clear, BeginView, Mesh, EndView, Draw2D }
+public enum DeviceCallKind { Clear, BeginView, Mesh, RiggedMesh, EndView, Draw2D }
 
-public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0);
+public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0, Matrix4x4[]? Bones = null);
 
-public sealed class RecordingDevice : IGraphicsDevice, IRenderDevice
+public sealed class RecordingDevice : IGraphicsDevice, IRenderDevice, IRiggedRenderDevice
 {
     public List<DeviceCall> Calls { get; } = new(64);
 
@@ -50,6 +50,9 @@ public sealed class RecordingDevice : IGraphicsDevice, IRenderDevice
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, bool transparent) =>
         Calls.Add(new DeviceCall(DeviceCallKind.Mesh, mesh, material, transparent, localToWorld.Translation));
+
+    public void DrawRiggedMesh(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> bones, in Matrix4x4 localToWorld, bool transparent) =>
+        Calls.Add(new DeviceCall(DeviceCallKind.RiggedMesh, mesh, material, transparent, localToWorld.Translation, Bones: bones.ToArray()));
 
     public void EndView() => Calls.Add(new DeviceCall(DeviceCallKind.EndView));
 

@@ -18,7 +18,7 @@ namespace PetTown.Engine.Backends.Raylib;
 /// The sky of a camera that clears to it is a dome of vertex colours around the eye (for an
 /// orthographic camera that shows as the horizon colour).
 /// </summary>
-public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
+public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
 {
     const int SweepEveryFrames = 600;
 
@@ -351,6 +351,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
             m.Colors[i * 4 + 2] = c.B8;
             m.Colors[i * 4 + 3] = c.A8;
         }
+        UploadBoneIds(source, ref m);
         // Reversed: see the class comment on handedness.
         var tri = source.Triangles;
         for (int i = 0; i + 2 < tri.Length; i += 3)
@@ -603,5 +604,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         }
         compiled.Clear();
         byName.Clear();
+        UnloadRigged();
     }
 }
