@@ -9,6 +9,7 @@ using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
+using PetTown.Game.Town.Pets;
 using PetTown.Game.UI;
 
 namespace PetTown.Game;
@@ -53,6 +54,7 @@ public static class GameSetup
         // The clips are made on a worker while the loading screen shows, so the tap does not wait for the music.
         _ = SoundLibrary.PrebuildAsync();
         ArtLibrary.Register(host.Resources);
+        PetTemplates.Register(host.Resources);
         if (begun is not null)
         {
             try
