@@ -48,6 +48,18 @@ public static class PetScene
                 for (int i = 0; i < 6; i++)
                     Place(ids[(i * 5 + 1) % ids.Count], new Vector3((i - 2.5f) * 0.48f, 0, -0.4f), i, dresses, dressed: i % 2 == 0);
                 break;
+            case "motions":
+                // Eight motions side by side, left to right; the demo's --motion-from option picks the first.
+                camera.Transform.Position = new Vector3(0, 0.62f, 2.6f);
+                camera.Transform.EulerAngles = new Vector3(6f, 180f, 0);
+                var names = AllMotions().Skip(MotionFrom).Take(8).ToList();
+                for (int i = 0; i < names.Count; i++)
+                {
+                    var pet = Place(ids[(i * 7) % ids.Count], new Vector3((3.5f - i) * 0.62f, 0, -0.3f), i, dresses, dressed: false);
+                    pet.GetComponentInChildren<PetSkin>()!.mAnimator!.Play(names[i], 0, 0f);
+                    pet.GetComponentInChildren<PetSkin>()!.Transform.LocalEulerAngles = default;
+                }
+                break;
             case "petface":
                 camera.Transform.Position = new Vector3(0, 0.5f, 0.75f);
                 camera.Transform.EulerAngles = new Vector3(5f, 180f, 0);
@@ -64,7 +76,14 @@ public static class PetScene
         }
     }
 
-    static void Place(int petId, Vector3 at, int index, List<DressModel> dresses, bool dressed)
+    /// <summary>Where the "motions" scene's list starts.</summary>
+    public static int MotionFrom { get; set; }
+
+    /// <summary>Every state of the pets' motions, the base layer's first.</summary>
+    public static IEnumerable<string> AllMotions() =>
+        PetTown.Game.Town.Pets.PetLookTemplate.Controller.Layers.SelectMany(l => l.States.Keys);
+
+    static GameObject Place(int petId, Vector3 at, int index, List<DressModel> dresses, bool dressed)
     {
         var save = new PetSave { id = petId };
         if (dressed)
@@ -91,6 +110,7 @@ public static class PetScene
             look.Transform.LocalEulerAngles = new Vector3(0, index % 2 == 0 ? 60 : -60, 0);
         Pets.Add(pet);
         DemoScenes.Marked.Add(Marker("Pet" + petId, pet, new Vector3(0, 0.43f, 0.1f)));
+        return pet;
     }
 
     static GameObject Marker(string name, GameObject on, Vector3 offset)

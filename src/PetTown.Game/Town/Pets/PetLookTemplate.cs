@@ -15,6 +15,9 @@ public static class PetLookTemplate
 {
     public const string YuganPointName = "yuganPoint";
 
+    /// <summary>The pets' animator controller (the states every look can play).</summary>
+    public static AnimatorController Controller => PetMotions.Controller;
+
     public static GameObject Build(Transform templates)
     {
         var look = Child(PetTemplates.LookName, templates);

@@ -3,7 +3,7 @@ using PetTown.Engine.Backends;
 using PetTown.Engine.Input;
 using PetTown.Engine.Rendering;
 
-namespace PetTown.Engine.Tests.Rendering;
+namespace PetTown.Tests.Shared;
 
 /// <summary>A headless backend whose GPU writes down what it was asked to draw (the renderer's side of the seam).</summary>
 public sealed class RecordingBackend : IBackend
