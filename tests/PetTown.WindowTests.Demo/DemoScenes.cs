@@ -21,7 +21,7 @@ public static class DemoScenes
             case "winding": BuildWinding(); break;
             case "panel": PanelScene.Build(); break;
             case "rigged": BuildRigged(); break;
-            case "pets" or "pets8" or "petsclose" or "petface" or "motions": PetScene.Build(name, camera); break;
+            case "pets" or "pets8" or "petsclose" or "petface" or "motions" or "petsside": PetScene.Build(name, camera); break;
             default: throw new ArgumentException($"no scene {name}");
         }
         return camera;

@@ -60,6 +60,15 @@ public static class PetScene
                     pet.GetComponentInChildren<PetSkin>()!.Transform.LocalEulerAngles = default;
                 }
                 break;
+            case "petsside":
+                // Seen from behind one shoulder: tails and wings.
+                camera.Transform.Position = new Vector3(1.35f, 0.75f, -2.0f);
+                camera.Transform.EulerAngles = new Vector3(12f, 320f, 0);
+                for (int i = 0; i < 6; i++)
+                    Place(ids[(i * 5 + 1) % ids.Count], new Vector3((i - 2.5f) * 0.48f, 0, -0.4f), i, dresses, dressed: i % 2 == 0);
+                foreach (var pet in Pets)
+                    pet.GetComponentInChildren<PetSkin>()!.mAnimator!.Play("待机", 0, 0f);
+                break;
             case "petface":
                 camera.Transform.Position = new Vector3(0, 0.5f, 0.75f);
                 camera.Transform.EulerAngles = new Vector3(5f, 180f, 0);

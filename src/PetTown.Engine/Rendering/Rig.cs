@@ -76,8 +76,11 @@ public sealed class Rig : Component
         return skin;
     }
 
-    /// <summary>One merged mesh per material of the parts shown now.</summary>
-    internal List<Batch> Batches
+    /// <summary>Each bone's move from rest as of the last frame that drew the rig.</summary>
+    public ReadOnlySpan<Matrix4x4> BoneMatrices => skin;
+
+    /// <summary>One merged mesh per material of the parts shown now, in the order their materials first appear.</summary>
+    public IReadOnlyList<Batch> Batches
     {
         get
         {
@@ -191,7 +194,8 @@ public sealed class Rig : Component
         skinnedFrame = -1;
     }
 
-    internal readonly record struct Batch(Mesh Mesh, Material Material);
+    /// <summary>The parts of one material, merged.</summary>
+    public readonly record struct Batch(Mesh Mesh, Material Material);
 
     /// <summary>A list of meshes (and the versions they had) compared by reference, in order.</summary>
     readonly struct MergeKey(IReadOnlyList<(Mesh Mesh, int Version)> parts) : IEquatable<MergeKey>

@@ -86,11 +86,11 @@ internal static class DressMeshes
     static Matrix4x4 At(Vector3 position, Vector3 euler = default, Vector3? scale = null) =>
         Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(MathEx.FromEuler(euler)) * Matrix4x4.CreateTranslation(position);
 
-    static readonly Lazy<Mesh> ball = new(() => MeshBuilder.Sphere(1f, 10, 7));
-    static readonly Lazy<Mesh> smallBall = new(() => MeshBuilder.Sphere(1f, 7, 5));
-    static readonly Lazy<Mesh> column = new(() => MeshBuilder.Cylinder(1f, 1f, 12));
-    static readonly Lazy<Mesh> cone = new(() => MeshBuilder.Cone(1f, 1f, 12));
-    static readonly Lazy<Mesh> cube = new(() => MeshBuilder.Box(Vector3.One, 0.18f, 2));
+    static readonly Lazy<Mesh> ball = new(() => MeshBuilder.Sphere(1f, 8, 5));
+    static readonly Lazy<Mesh> smallBall = new(() => MeshBuilder.Sphere(1f, 5, 3));
+    static readonly Lazy<Mesh> column = new(() => MeshBuilder.Cylinder(1f, 1f, 8));
+    static readonly Lazy<Mesh> cone = new(() => MeshBuilder.Cone(1f, 1f, 8));
+    static readonly Lazy<Mesh> cube = new(() => MeshBuilder.Box(Vector3.One, 0.18f, 1));
 
     static Mesh Ball => ball.Value;
     static Mesh SmallBall => smallBall.Value;
@@ -102,12 +102,12 @@ internal static class DressMeshes
     static void Ring(PetMeshBuilder b, Vector3 at, float r, float t, Color c, float turn = 0f, Vector2? stretch = null)
     {
         var s = stretch ?? Vector2.One;
-        var torus = MeshBuilder.Torus(r, t, 16, 6);
+        var torus = MeshBuilder.Torus(r, t, 10, 4);
         b.Append(torus, Matrix4x4.CreateScale(s.X, 1, s.Y) * Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(turn) * Matrix4x4.CreateTranslation(at), 0, c);
     }
 
     static void Rod(PetMeshBuilder b, Vector3 from, Vector3 to, float r, Color c) =>
-        b.Tube([from, (from + to) / 2f, to], [r, r, r], 0, 6, color: c);
+        b.Tube([from, to], [r, r], 0, 4, color: c);
 
     // ---- glasses
 
@@ -119,7 +119,7 @@ internal static class DressMeshes
             var at = Lens(side);
             Ring(b, at, radius, tube, frame, 0.3f * side);
             if (lens is { } glass)
-                b.Append(MeshBuilder.Cylinder(radius, 0.008f, 16), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(0.3f * side) * Matrix4x4.CreateTranslation(at), 0, glass);
+                b.Append(MeshBuilder.Cylinder(radius, 0.008f, 10), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(0.3f * side) * Matrix4x4.CreateTranslation(at), 0, glass);
             Rod(b, at + new Vector3(radius * 0.95f * side, 0.01f, -0.02f), new Vector3(0.185f * side, at.Y + 0.01f, 0.0f), tube * 0.8f, frame);
         }
         Rod(b, Lens(1) + new Vector3(-radius * 0.9f, 0.012f, 0.005f), Lens(-1) + new Vector3(radius * 0.9f, 0.012f, 0.005f), tube * 0.8f, frame);
@@ -151,7 +151,7 @@ internal static class DressMeshes
             float y = 13 * MathF.Cos(a) - 5 * MathF.Cos(2 * a) - 2 * MathF.Cos(3 * a) - MathF.Cos(4 * a);
             points.Add(new Vector2(x, y + 2) * (size / 32f));
         }
-        return points.ToArray();
+        return points.Where((_, i) => i % 5 != 2 && i % 5 != 4).ToArray();
     }
 
     static Vector2[] Star(float outer, float inner, int spikes)
@@ -170,13 +170,13 @@ internal static class DressMeshes
     {
         var b = new PetMeshBuilder();
         // The strap round the head, then two big lenses in blue rims.
-        b.Append(MeshBuilder.Torus(1f, 0.03f, 20, 5), At(PetRig.HeadCentre - HeadBone + new Vector3(0, 0.01f, 0), default, new Vector3(0.2f, 0.55f, 0.19f)), 0, Hex("#FFC928"));
+        b.Append(MeshBuilder.Torus(1f, 0.03f, 14, 4), At(PetRig.HeadCentre - HeadBone + new Vector3(0, 0.01f, 0), default, new Vector3(0.2f, 0.55f, 0.19f)), 0, Hex("#FFC928"));
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             var at = Lens(side);
             Ring(b, at, 0.07f, 0.016f, Hex("#2E8FD6"), 0.3f * side);
-            b.Append(MeshBuilder.Cylinder(0.07f, 0.01f, 16), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(0.3f * side) * Matrix4x4.CreateTranslation(at), 0, Hex("#9EE6FF"));
-            b.Append(SmallBall, At(at + new Vector3(-0.025f * side, 0.025f, 0.008f), default, new Vector3(0.016f, 0.01f, 0.004f)), 0, Color.White);
+            b.Append(MeshBuilder.Cylinder(0.07f, 0.01f, 10), Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateRotationY(0.3f * side) * Matrix4x4.CreateTranslation(at), 0, Hex("#9EE6FF"));
+            b.Disc(at + new Vector3(-0.025f * side, 0.025f, 0.012f), Vector3.UnitZ, Vector3.UnitY, 0.016f, 0.01f, 0.002f, 0, Vector2.Zero, 6, Color.White);
         }
         return b.Build("goggles");
     }
@@ -232,7 +232,8 @@ internal static class DressMeshes
         for (int i = 0; i < 3; i++)
         {
             float a = (i - 1) * 0.7f;
-            b.Append(SmallBall, At(top + new Vector3(MathF.Sin(a) * 0.097f, 0.02f, MathF.Cos(a) * 0.097f), default, new Vector3(0.016f)), 0, gems[i]);
+            var n = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+            b.Disc(top + n * 0.097f + new Vector3(0, 0.02f, 0), n, Vector3.UnitY, 0.016f, 0.016f, 0.006f, 0, Vector2.Zero, 6, gems[i]);
         }
         return b.Build("crown");
     }
@@ -266,20 +267,30 @@ internal static class DressMeshes
         var b = new PetMeshBuilder();
         var leaf = Hex("#6CC24A");
         var at = PetRig.HeadCentre - HeadBone + new Vector3(0, 0.115f, 0);
-        b.Append(MeshBuilder.Torus(1f, 0.1f, 18, 5), At(at, new Vector3(-10, 0, 0), new Vector3(0.15f, 0.15f, 0.14f)), 0, leaf);
+        b.Append(MeshBuilder.Torus(1f, 0.1f, 14, 4), At(at, new Vector3(-10, 0, 0), new Vector3(0.15f, 0.15f, 0.14f)), 0, leaf);
         Color[] petals = [Hex("#FF8FB1"), Hex("#FFE066"), Color.White, Hex("#B388FF"), Hex("#FF8FB1")];
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 4; i++)
         {
-            float a = (i - 2) * 0.55f;
+            float a = (i - 1.5f) * 0.62f;
             var centre = at + new Vector3(MathF.Sin(a) * 0.15f, 0.01f - 0.026f * MathF.Cos(a), MathF.Cos(a) * 0.14f);
-            for (int k = 0; k < 5; k++)
-            {
-                float pa = k / 5f * MathF.PI * 2f;
-                b.Append(SmallBall, At(centre + new Vector3(MathF.Cos(pa) * 0.02f, MathF.Sin(pa) * 0.02f, 0.01f), default, new Vector3(0.016f, 0.016f, 0.009f)), 0, petals[i]);
-            }
-            b.Append(SmallBall, At(centre + new Vector3(0, 0, 0.016f), default, new Vector3(0.011f)), 0, Hex("#FFC928"));
+            var face = Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(centre + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 0.008f);
+            b.Flat(Petals(0.026f, 5), face, 0.008f, 0, 1f, Vector2.Zero, petals[i]);
+            b.Append(SmallBall, At(centre + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 0.016f, default, new Vector3(0.011f)), 0, Hex("#FFC928"));
         }
         return b.Build("flower crown");
+    }
+
+    /// <summary>A flower's outline: round petals about its middle.</summary>
+    static Vector2[] Petals(float radius, int count)
+    {
+        var points = new Vector2[count * 3];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = i / (float)points.Length * MathF.PI * 2f;
+            float r = radius * (0.55f + 0.45f * MathF.Abs(MathF.Cos(a * count / 2f)));
+            points[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        return points;
     }
 
     static Mesh BunnyEars()
@@ -287,7 +298,7 @@ internal static class DressMeshes
         var b = new PetMeshBuilder();
         var white = Hex("#FFFFFF");
         var at = PetRig.HeadCentre - HeadBone;
-        b.Append(MeshBuilder.Torus(1f, 0.06f, 18, 5), At(at + new Vector3(0, 0, -0.02f), new Vector3(0, 0, 90), new Vector3(0.178f, 0.17f, 0.17f)), 0, Hex("#FF9EC4"));
+        b.Append(MeshBuilder.Torus(1f, 0.06f, 14, 4), At(at + new Vector3(0, 0, -0.02f), new Vector3(0, 0, 90), new Vector3(0.178f, 0.17f, 0.17f)), 0, Hex("#FF9EC4"));
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             var ear = At(at + new Vector3(0.06f * side, 0.27f, -0.02f), new Vector3(0, 0, -12 * side));
@@ -317,7 +328,7 @@ internal static class DressMeshes
         var b = new PetMeshBuilder();
         var at = PetRig.HeadCentre - HeadBone + new Vector3(0, 0.05f, -0.005f);
         b.Append(Ball, At(at, default, new Vector3(0.186f, 0.14f, 0.18f)), 0, Hex("#FF8A65"));
-        b.Append(MeshBuilder.Torus(1f, 0.14f, 18, 5), At(at + new Vector3(0, 0.03f, 0), new Vector3(-6, 0, 0), new Vector3(0.183f, 0.16f, 0.178f)), 0, Color.White);
+        b.Append(MeshBuilder.Torus(1f, 0.14f, 14, 4), At(at + new Vector3(0, 0.03f, 0), new Vector3(-6, 0, 0), new Vector3(0.183f, 0.16f, 0.178f)), 0, Color.White);
         b.Append(Ball, At(at + new Vector3(0, 0.15f, 0), default, new Vector3(0.04f)), 0, Color.White);
         return b.Build("beanie");
     }
@@ -366,7 +377,12 @@ internal static class DressMeshes
         var at = Back + new Vector3(0, 0.005f, 0.05f);
         b.Append(Ball, At(at, new Vector3(-6, 0, 0), new Vector3(0.165f, 0.15f, 0.09f)), 0, Hex("#6CC24A"));
         foreach (var (x, y) in new[] { (0f, 0f), (0.07f, 0.05f), (-0.07f, 0.05f), (0.07f, -0.05f), (-0.07f, -0.05f), (0f, 0.09f), (0f, -0.09f) })
-            b.Append(Ball, At(at + new Vector3(x, y, -0.075f + 0.02f * (x * x + y * y) / 0.01f * 0.2f), default, new Vector3(0.03f, 0.03f, 0.014f)), 0, Hex("#FFE8A3"));
+        {
+            // Each patch lies on the shell's back, facing out of it.
+            var n = Vector3.Normalize(new Vector3(x / 0.165f, y / 0.15f, -1f));
+            var on = at + new Vector3(x, y, -0.09f * MathF.Sqrt(MathF.Max(0.05f, 1f - (x / 0.165f) * (x / 0.165f) - (y / 0.15f) * (y / 0.15f))));
+            b.Disc(on + n * 0.004f, n, Vector3.UnitY, 0.03f, 0.026f, 0.004f, 0, Vector2.Zero, 8, Hex("#FFE8A3"));
+        }
         return b.Build("shell");
     }
 
@@ -380,8 +396,7 @@ internal static class DressMeshes
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
             b.Append(SmallBall, At(at + new Vector3(0.045f * side, 0.135f, 0), default, new Vector3(0.02f)), 0, brown);
-            b.Append(SmallBall, At(at + new Vector3(0.06f * side, 0.01f, -0.01f), default, new Vector3(0.022f, 0.03f, 0.022f)), 0, brown);
-            b.Append(SmallBall, At(at + new Vector3(0.018f * side, 0.1f, -0.05f), default, new Vector3(0.007f)), 0, Hex("#3A2A2A"));
+            b.Disc(at + new Vector3(0.018f * side, 0.1f, -0.054f), -Vector3.UnitZ, Vector3.UnitY, 0.007f, 0.007f, 0.002f, 0, Vector2.Zero, 5, Hex("#3A2A2A"));
         }
         b.Append(SmallBall, At(at + new Vector3(0, 0.08f, -0.052f), default, new Vector3(0.016f, 0.012f, 0.01f)), 0, Hex("#F2D0A0"));
         b.Flat(Heart(0.045f), Matrix4x4.CreateScale(-1, 1, -1) * Matrix4x4.CreateTranslation(at + new Vector3(0, 0, -0.052f)), 0.008f, 0, 1f, Vector2.Zero, Hex("#FF6FA3"));

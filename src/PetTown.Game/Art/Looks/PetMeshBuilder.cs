@@ -70,8 +70,9 @@ internal sealed class PetMeshBuilder
                 var p = d * radii * k;
                 var normal = Vector3.Normalize(d / radii);
                 var t = uv(d);
-                if (s == segments)
-                    t.X = uv(new Vector3(-1e-4f, d.Y, d.Z)).X;
+                // The last column closes the seam at the back: it takes the far edge of the texture, not the near one.
+                if (s == segments && t.X < 0.5f)
+                    t.X += 1f;
                 Add(centre + Vector3.Transform(p, turn), Vector3.Transform(normal, turn), t, bone, color);
             }
         }

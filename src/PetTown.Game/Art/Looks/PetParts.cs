@@ -40,15 +40,15 @@ internal static class PetParts
     static Mesh BuildBody()
     {
         var b = new PetMeshBuilder();
-        b.Ellipsoid(BodyCentre, BodyRadii, Body, PetTextureLayout.BodyUv, 14, 9,
+        b.Ellipsoid(BodyCentre, BodyRadii, Body, PetTextureLayout.BodyUv, 12, 8,
             bump: d => 1f + 0.04f * MathF.Max(0f, -d.Y));
-        b.Ellipsoid(HeadCentre, HeadRadii, Head, PetTextureLayout.HeadUv, 16, 11,
+        b.Ellipsoid(HeadCentre, HeadRadii, Head, PetTextureLayout.HeadUv, 14, 10,
             bump: d => 1f + 0.05f * d.Y * d.Y * (d.Y < 0 ? 0.4f : -0.2f));
         var limb = Flat(Swatch.Limb);
         foreach (var (bone, side) in new[] { (FootL, 1f), (FootR, -1f) })
-            b.Ellipsoid(new Vector3(0.082f * side, 0.036f, 0.055f), new Vector3(0.058f, 0.04f, 0.07f), bone, _ => limb, 8, 6);
+            b.Ellipsoid(new Vector3(0.082f * side, 0.036f, 0.055f), new Vector3(0.058f, 0.04f, 0.07f), bone, _ => limb, 7, 4);
         foreach (var (bone, side) in new[] { (ArmL, 1f), (ArmR, -1f) })
-            b.Ellipsoid(new Vector3(0.163f * side, 0.155f, 0.055f), new Vector3(0.04f, 0.062f, 0.042f), bone, _ => limb, 8, 6,
+            b.Ellipsoid(new Vector3(0.163f * side, 0.155f, 0.055f), new Vector3(0.04f, 0.062f, 0.042f), bone, _ => limb, 7, 4,
                 rotation: Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.32f * side));
         return b.Build("pet body");
     }
@@ -61,24 +61,24 @@ internal static class PetParts
         foreach (var (bone, side) in new[] { (EyeL, 1f), (EyeR, -1f) })
         {
             float x = EyeX * side;
-            HeadDecal(b, new Vector2(x, EyeY), EyeRx, EyeRy, 0.004f, 0.01f, bone, Flat(Swatch.Eye), 16);
+            HeadDecal(b, new Vector2(x, EyeY), EyeRx, EyeRy, 0.004f, 0.01f, bone, Flat(Swatch.Eye), 14);
             // The glints sit on the same side of both eyes, as one light would put them.
-            HeadDecal(b, new Vector2(x - EyeRx * 0.34f, EyeY + EyeRy * 0.38f), EyeRx * 0.36f, EyeRx * 0.36f, 0.016f, 0.003f, bone, Flat(Swatch.Glint), 10);
-            HeadDecal(b, new Vector2(x + EyeRx * 0.38f, EyeY - EyeRy * 0.42f), EyeRx * 0.17f, EyeRx * 0.17f, 0.016f, 0.002f, bone, Flat(Swatch.Glint), 8);
-            HeadDecal(b, new Vector2(0.132f * side, 0.37f), 0.033f, 0.02f, 0.003f, 0.002f, Head, Flat(Swatch.Cheek), 10);
+            HeadDecal(b, new Vector2(x - EyeRx * 0.34f, EyeY + EyeRy * 0.38f), EyeRx * 0.36f, EyeRx * 0.36f, 0.016f, 0.003f, bone, Flat(Swatch.Glint), 8);
+            HeadDecal(b, new Vector2(x + EyeRx * 0.38f, EyeY - EyeRy * 0.42f), EyeRx * 0.17f, EyeRx * 0.17f, 0.016f, 0.002f, bone, Flat(Swatch.Glint), 6);
+            HeadDecal(b, new Vector2(0.132f * side, 0.37f), 0.033f, 0.02f, 0.003f, 0.002f, Head, Flat(Swatch.Cheek), 8);
         }
-        HeadDecal(b, new Vector2(0, 0.388f), 0.013f, 0.009f, 0.004f, 0.004f, Head, Flat(Swatch.Ink), 8);
+        HeadDecal(b, new Vector2(0, 0.388f), 0.013f, 0.009f, 0.004f, 0.004f, Head, Flat(Swatch.Ink), 6);
         // A little "w" of a mouth, and the dark of an open mouth under it (it shows when the mouth bone opens).
         var w = new List<Vector2>();
-        for (int i = 0; i <= 12; i++)
+        for (int i = 0; i <= 8; i++)
         {
-            float t = i / 12f;
+            float t = i / 8f;
             float x = -0.03f + 0.06f * t;
             float y = 0.373f - 0.01f * MathF.Abs(MathF.Sin(t * MathF.PI * 2f));
             w.Add(new Vector2(x, y));
         }
         HeadStroke(b, w, 0.0055f, 0.005f, Mouth, Flat(Swatch.Ink));
-        HeadDecal(b, new Vector2(0, 0.358f), 0.015f, 0.005f, 0.003f, 0.001f, Mouth, Flat(Swatch.Ink), 10);
+        HeadDecal(b, new Vector2(0, 0.358f), 0.015f, 0.005f, 0.003f, 0.001f, Mouth, Flat(Swatch.Ink), 8);
         return b.Build("pet face");
     }
 
@@ -129,7 +129,7 @@ internal static class PetParts
     static Mesh Horn1()
     {
         var b = new PetMeshBuilder();
-        b.Tube([new(0, 0.555f, 0.06f), new(0, 0.62f, 0.075f), new(0, 0.68f, 0.088f), new(0, 0.735f, 0.1f)], [0.042f, 0.03f, 0.018f, 0f], Horn, 9);
+        b.Tube([new(0, 0.555f, 0.06f), new(0, 0.62f, 0.075f), new(0, 0.68f, 0.088f), new(0, 0.735f, 0.1f)], [0.042f, 0.03f, 0.018f, 0f], Horn, 8);
         return b.Build("pet horn 1");
     }
 
@@ -139,8 +139,8 @@ internal static class PetParts
         var b = new PetMeshBuilder();
         foreach (float side in (ReadOnlySpan<float>)[1f, -1f])
         {
-            b.Tube([new(0.05f * side, 0.56f, 0.03f), new(0.065f * side, 0.63f, 0.035f), new(0.092f * side, 0.69f, 0.04f)], [0.014f, 0.012f, 0.011f], Horn, 6);
-            b.Ellipsoid(new Vector3(0.097f * side, 0.705f, 0.042f), new Vector3(0.032f), Horn, PartUv, 8, 6);
+            b.Tube([new(0.05f * side, 0.56f, 0.03f), new(0.065f * side, 0.63f, 0.035f), new(0.092f * side, 0.69f, 0.04f)], [0.014f, 0.012f, 0.011f], Horn, 5);
+            b.Ellipsoid(new Vector3(0.097f * side, 0.705f, 0.042f), new Vector3(0.032f), Horn, PartUv, 7, 5);
         }
         return b.Build("pet horn 2");
     }
@@ -153,15 +153,15 @@ internal static class PetParts
         {
             var path = new List<Vector3>();
             var radii = new List<float>();
-            for (int i = 0; i <= 9; i++)
+            for (int i = 0; i <= 7; i++)
             {
-                float t = i / 9f;
+                float t = i / 7f;
                 float a = t * MathF.PI * 1.5f;
                 float r = 0.07f * (1f - 0.55f * t);
                 path.Add(new Vector3(side * (0.135f + r * MathF.Sin(a) + 0.02f * t), 0.55f + r * MathF.Cos(a) - 0.07f * (1 - t) + 0.03f, -0.01f + 0.03f * t));
                 radii.Add(0.03f * (1f - 0.6f * t));
             }
-            b.Tube(path, radii, Horn, 7);
+            b.Tube(path, radii, Horn, 6);
         }
         return b.Build("pet horn 3");
     }
@@ -180,8 +180,8 @@ internal static class PetParts
                     {
                         // Round bear ears.
                         var c = new Vector3(0.128f * side, 0.582f, -0.01f);
-                        b.Ellipsoid(c, new Vector3(0.062f, 0.06f, 0.03f), bone, PartUv, 10, 7, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f * side));
-                        b.Disc(c + new Vector3(0, -0.004f, 0.028f), new Vector3(0.15f * side, 0.1f, 1f), Vector3.UnitY, 0.034f, 0.032f, 0.004f, bone, inner, 10);
+                        b.Ellipsoid(c, new Vector3(0.062f, 0.06f, 0.03f), bone, PartUv, 8, 6, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.35f * side));
+                        b.Disc(c + new Vector3(0, -0.004f, 0.028f), new Vector3(0.15f * side, 0.1f, 1f), Vector3.UnitY, 0.034f, 0.032f, 0.004f, bone, inner, 8);
                         break;
                     }
                 case 2:
@@ -189,8 +189,8 @@ internal static class PetParts
                         // Long bunny ears, leaning out.
                         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.26f * side);
                         var c = new Vector3(0.082f * side, 0.67f, -0.02f);
-                        b.Ellipsoid(c, new Vector3(0.043f, 0.115f, 0.026f), bone, PartUv, 10, 8, turn);
-                        b.Disc(c + new Vector3(0, -0.005f, 0.024f), new Vector3(0, 0, 1f), Vector3.Transform(Vector3.UnitY, turn), 0.02f, 0.082f, 0.004f, bone, inner, 10);
+                        b.Ellipsoid(c, new Vector3(0.043f, 0.115f, 0.026f), bone, PartUv, 8, 7, turn);
+                        b.Disc(c + new Vector3(0, -0.005f, 0.024f), new Vector3(0, 0, 1f), Vector3.Transform(Vector3.UnitY, turn), 0.02f, 0.082f, 0.004f, bone, inner, 8);
                         break;
                     }
                 default:
@@ -230,7 +230,7 @@ internal static class PetParts
     static Mesh Tail1()
     {
         var b = new PetMeshBuilder();
-        b.Ellipsoid(new Vector3(0.07f, 0.12f, -0.175f), new Vector3(0.07f), Tail, PartUv, 10, 7,
+        b.Ellipsoid(new Vector3(0.07f, 0.12f, -0.175f), new Vector3(0.07f), Tail, PartUv, 9, 6,
             bump: d => 1f + 0.1f * MathF.Sin(MathF.Atan2(d.X, d.Z) * 5f) * MathF.Sin(MathF.Acos(Math.Clamp(d.Y, -1, 1)) * 4f));
         return b.Build("pet tail 1");
     }
@@ -244,15 +244,15 @@ internal static class PetParts
         // The curl lies in an upright plane turned half towards the side, so it reads as a hook from the front.
         var centre = new Vector3(0.13f, 0.2f, -0.21f);
         var across = Vector3.Normalize(new Vector3(0.7f, 0, -0.7f));
-        for (int i = 0; i <= 12; i++)
+        for (int i = 0; i <= 9; i++)
         {
-            float t = i / 12f;
+            float t = i / 9f;
             float a = -0.8f * MathF.PI + t * 2.1f * MathF.PI;
             float r = 0.085f * (1f - 0.6f * t);
             path.Add(centre + across * (r * MathF.Cos(a)) + new Vector3(0, r * MathF.Sin(a), 0));
             radii.Add(0.028f * (1f - 0.45f * t));
         }
-        b.Tube(path, radii, Tail, 7);
+        b.Tube(path, radii, Tail, 6);
         return b.Build("pet tail 2");
     }
 
@@ -261,7 +261,7 @@ internal static class PetParts
     {
         var b = new PetMeshBuilder();
         Vector3[] path = [new(0.02f, 0.08f, -0.14f), new(0.11f, 0.07f, -0.22f), new(0.22f, 0.11f, -0.22f), new(0.28f, 0.2f, -0.16f), new(0.29f, 0.29f, -0.11f)];
-        b.Tube(path, [0.026f, 0.022f, 0.019f, 0.016f, 0.014f], Tail, 7);
+        b.Tube(path, [0.026f, 0.022f, 0.019f, 0.016f, 0.014f], Tail, 6);
         var place = Matrix4x4.CreateRotationZ(-0.15f) * Matrix4x4.CreateTranslation(0.292f, 0.3f, -0.105f);
         Vector2[] tip = [new(-0.05f, 0f), new(0.05f, 0f), new(0.012f, 0.05f), new(0f, 0.085f), new(-0.012f, 0.05f)];
         b.Flat(tip, place, 0.022f, Tail, 3f, new Vector2(0, 0.03f));
@@ -281,9 +281,8 @@ internal static class PetParts
             switch (variant)
             {
                 case 1:
-                    // Feathered wings with a scalloped edge.
-                    b.Flat([new(0f, 0f), new(0.03f, 0.1f), new(0.1f, 0.16f), new(0.19f, 0.17f), new(0.21f, 0.12f), new(0.17f, 0.1f), new(0.2f, 0.06f), new(0.15f, 0.04f), new(0.17f, 0f), new(0.11f, -0.01f), new(0.12f, -0.05f), new(0.05f, -0.04f)],
-                        place, 0.014f, bone, 2.6f, new Vector2(0.08f, 0.05f));
+                    // Feathered wings: a soft top edge and three round feathers below.
+                    b.Flat(Feathers(), place, 0.014f, bone, 2.6f, new Vector2(0.08f, 0.06f));
                     break;
                 case 2:
                     // Pointed wings with a zigzag edge.
@@ -299,6 +298,22 @@ internal static class PetParts
             }
         }
         return b.Build($"pet wings {variant}");
+    }
+
+    /// <summary>An angel's wing: rising from the root to a rounded tip, then three round feather ends back to the root.</summary>
+    static Vector2[] Feathers()
+    {
+        var points = new List<Vector2> { new(0f, 0f), new(0.02f, 0.08f), new(0.07f, 0.14f), new(0.14f, 0.17f), new(0.2f, 0.16f), new(0.22f, 0.12f) };
+        // Three bumps along the lower edge, each a half circle.
+        Vector2[] ends = [new(0.19f, 0.08f), new(0.14f, 0.02f), new(0.07f, -0.02f)];
+        foreach (var c in ends)
+            for (int i = 1; i <= 3; i++)
+            {
+                float a = -0.3f + i * 0.7f;
+                points.Add(c + new Vector2(MathF.Cos(a), -MathF.Sin(a)) * 0.04f);
+            }
+        points.Add(new Vector2(0.02f, -0.02f));
+        return points.ToArray();
     }
 
     static Vector2[] Lobe(Vector2 c, float rx, float ry, int n)

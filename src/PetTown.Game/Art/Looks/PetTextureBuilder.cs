@@ -25,7 +25,14 @@ internal static class PetTextureBuilder
             int n = canvas.Save();
             float bodyTop = PetTextureLayout.BodyTop * size;
             canvas.ClipRect(new SKRect(0, bodyTop, size, size));
-            Markings(pen, look.Markings, look.PatternTint, new SKRect(0, bodyTop, size, size), look.Texture);
+            // Drawn again a width to either side, so markings crossing the back's seam meet themselves.
+            foreach (float shift in (ReadOnlySpan<float>)[-size, 0f, size])
+            {
+                int k = canvas.Save();
+                canvas.Translate(shift, 0);
+                Markings(pen, look.Markings, look.PatternTint, new SKRect(0, bodyTop, size, size), look.Texture);
+                canvas.RestoreToCount(k);
+            }
             var centre = new SKPoint(PetTextureLayout.Belly.X * size, PetTextureLayout.Belly.Y * size);
             using var belly = SKShader.CreateRadialGradient(centre, size * 0.12f,
                 [SkiaImages.Sk(look.BellyColor), SkiaImages.Sk(look.BellyColor), SkiaImages.Sk(look.BellyColor.WithAlpha(0))],
@@ -39,7 +46,13 @@ internal static class PetTextureBuilder
 
             n = canvas.Save();
             canvas.ClipRect(new SKRect(0, PetTextureLayout.HeadTop * size, size, PetTextureLayout.HeadBottom * size));
-            HeadMarkings(pen, look.Markings, look.PatternTint);
+            foreach (float shift in (ReadOnlySpan<float>)[-size, 0f, size])
+            {
+                int k = canvas.Save();
+                canvas.Translate(shift, 0);
+                HeadMarkings(pen, look.Markings, look.PatternTint);
+                canvas.RestoreToCount(k);
+            }
             // The soft muzzle under the eyes.
             AtHead(canvas, 0, 112, () => pen.FlatOval(0, 0, 17, 11, look.BellyColor.WithAlpha(0.92f)));
             canvas.RestoreToCount(n);
