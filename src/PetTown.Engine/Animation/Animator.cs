@@ -190,8 +190,11 @@ public sealed class Animator : Component
     bool TryTransition(LayerRun run, int index)
     {
         var state = run.State!;
-        foreach (var t in state.Transitions)
+        // Index loops: the lists are read-only views, and their enumerators would be made every frame.
+        var transitions = state.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.ExitTime is { } exit)
             {
                 if (run.Time / state.Clip.Length < exit)
@@ -200,8 +203,8 @@ public sealed class Animator : Component
             else if (t.To == state.Name)
                 continue;
             bool holds = true;
-            foreach (var c in t.Conditions)
-                holds &= c.Holds(GetFloat(c.Parameter));
+            for (int k = 0; k < t.Conditions.Count; k++)
+                holds &= t.Conditions[k].Holds(GetFloat(t.Conditions[k].Parameter));
             if (!holds)
                 continue;
             if (controller!.Layers[index].Find(t.To) is not { } next)
@@ -242,8 +245,10 @@ public sealed class Animator : Component
         var clip = run.State!.Clip;
         float at = clip.ClipTime(time);
         int generation = run.Generation;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.Time > at + 1e-5f)
                 break;
             if (MathF.Abs(e.Time - at) <= 1e-5f)
@@ -278,8 +283,9 @@ public sealed class Animator : Component
         for (int pass = first; pass <= last; pass++)
         {
             float start = pass * length;
-            foreach (var e in events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = start + e.Time;
                 if (at <= before || at > after)
                     continue;
@@ -294,8 +300,9 @@ public sealed class Animator : Component
     {
         receivers.Clear();
         GameObject.GetComponents(receivers);
-        foreach (var receiver in receivers)
+        for (int i = 0; i < receivers.Count; i++)
         {
+            var receiver = receivers[i];
             try
             {
                 receiver.OnAnimationEvent(name);

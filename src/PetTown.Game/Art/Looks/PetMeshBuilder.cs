@@ -70,7 +70,10 @@ internal sealed class PetMeshBuilder
                 var p = d * radii * k;
                 var normal = Vector3.Normalize(d / radii);
                 var t = uv(d);
-                // The last column closes the seam at the back: it takes the far edge of the texture, not the near one.
+                // The seam at the back: the first column takes the texture's near edge, the last its far one
+                // (the sine of ±π is not exactly 0, so either could land on either edge).
+                if (s == 0 && t.X > 0.5f)
+                    t.X -= 1f;
                 if (s == segments && t.X < 0.5f)
                     t.X += 1f;
                 Add(centre + Vector3.Transform(p, turn), Vector3.Transform(normal, turn), t, bone, color);

@@ -1,6 +1,5 @@
 using PetTown.Engine.Animation;
 using PetTown.Engine.Content;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
@@ -96,8 +95,9 @@ public sealed class PetSkin : Component, IAnimationEventReceiver
         }
     }
 
+    /// <summary>The look material of that name, or none (asked quietly: a missing one is the caller's to report).</summary>
     static Material? LookMaterial(string name) =>
-        GameHost.Require().Resources.LoadQuiet(ArtLibrary.MaterialPrefix + name) as Material;
+        Resources.Exists(ArtLibrary.MaterialPrefix + name) ? Resources.Load<Material>(ArtLibrary.MaterialPrefix + name) : null;
 
     /// <summary>
     /// Puts on or takes off the dress piece of a slot as the pet's saved state says: a piece worn
@@ -122,7 +122,7 @@ public sealed class PetSkin : Component, IAnimationEventReceiver
             Log.Warning($"pet {petId} wears dress {dressId} in slot {slot}, which the dress table does not have: none shown");
             return;
         }
-        if (GameHost.Require().Resources.LoadQuiet(PetTemplates.EquipPrefix + dress.ItemName) is not GameObject template)
+        if (!Resources.Exists(PetTemplates.EquipPrefix + dress.ItemName) || Resources.Load<GameObject>(PetTemplates.EquipPrefix + dress.ItemName) is not { } template)
         {
             Log.Warning($"pet {petId}'s dress {dressId} ({dress.ItemName}) has no model: none shown");
             return;
