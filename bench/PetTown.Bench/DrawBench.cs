@@ -236,6 +236,7 @@ public static unsafe class DrawBench
     public static int RunPets(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 300;
+        double headless = AnimateHeadless(frames);
         RaylibBackend backend;
         try
         {
@@ -274,7 +275,21 @@ public static unsafe class DrawBench
         Console.WriteLine($"  runs (frame ms): raw {rawA.Frame:0.00}, {rawB.Frame:0.00}; ours {ours.Frame:0.00}, {oursB.Frame:0.00}");
         Console.WriteLine($"  ratio ours / raw: frame {oursFrame / rawFrame:0.00}, up to the swap {oursWork / rawWork:0.00}");
         Console.WriteLine($"  vertices: {VertexSummary()}");
+        Console.WriteLine($"  headless (animating, no drawing): {headless:0.000} ms a frame");
         return 0;
+    }
+
+    /// <summary>The same thirty pets on the headless backend: what their motions cost the frame without any drawing.</summary>
+    static double AnimateHeadless(int frames)
+    {
+        using var host = new GameHost();
+        ArtLibrary.Register(host.Resources);
+        PetTemplates.Register(host.Resources);
+        BuildPetScene(host);
+        host.RunFrames(Warmup);
+        var clock = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        return clock.Elapsed.TotalMilliseconds / frames;
     }
 
     /// <summary>Where a pet's vertices go: its batches and the dress pieces, on average over the shown pets.</summary>

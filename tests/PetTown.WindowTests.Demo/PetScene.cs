@@ -74,6 +74,10 @@ public static class PetScene
                 camera.Transform.EulerAngles = new Vector3(5f, 180f, 0);
                 Place(ids[0], new Vector3(0.2f, 0, -0.3f), 0, dresses, dressed: false);
                 Place(ids[9], new Vector3(-0.25f, 0, -0.3f), 6, dresses, dressed: false);
+                // And an egg of the first species beside them.
+                var egg = GameObject.Instantiate(Resources.Load<GameObject>(PetTemplates.EggPath)!);
+                egg.Transform.Position = new Vector3(0.55f, 0, -0.45f);
+                egg.SetActive(true);
                 break;
             default:
                 for (int i = 0; i < ids.Count; i++)
