@@ -80,10 +80,13 @@ public static class PetScene
                 egg.SetActive(true);
                 break;
             default:
+                // Three staggered rows of ten, seen a little from above.
+                camera.Transform.Position = new Vector3(0, 2.1f, 3.9f);
+                camera.Transform.EulerAngles = new Vector3(17f, 180f, 0);
                 for (int i = 0; i < ids.Count; i++)
                 {
-                    int row = i / 15, col = i % 15;
-                    Place(ids[i], new Vector3((col - 7f) * 0.5f + row * 0.25f, 0, -0.4f - row * 1.1f), i, dresses, dressed: i % 3 != 2);
+                    int row = i / 10, col = i % 10;
+                    Place(ids[i], new Vector3((4.5f - col) * 0.72f + (row - 1) * 0.24f, 0, -0.1f - row * 0.95f), i, dresses, dressed: i % 3 != 2);
                 }
                 break;
         }
