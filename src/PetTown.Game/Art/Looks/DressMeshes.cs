@@ -62,6 +62,8 @@ internal static class DressMeshes
             {
                 mesh = design.Build();
                 mesh.Name = design.Name;
+                // A piece hangs whole from one bone: it is drawn as a plain mesh.
+                mesh.BoneIndices = [];
                 built[design.Name] = mesh;
             }
             return mesh;

@@ -176,14 +176,15 @@ internal static class PetMotions
 
     // ---- going places
 
-    readonly record struct Gait(float Bounce, float Sway, float Stride, float Lift, float Arms, float Lean, float HeadDown, float Ears, float EyesOpen, float ArmsUp, bool Rod)
+    /// <summary>How a walk goes: bounce (units), sway, arm swing, lean and head (degrees), ear bob and droop (degrees), eyes, arms raised, a rod held.</summary>
+    readonly record struct Gait(float Bounce, float Sway, float Stride, float Lift, float Arms, float Lean, float HeadDown, float Ears, float EarDroop, float EyesOpen, float ArmsUp, bool Rod)
     {
-        public static readonly Gait Normal = new(0.022f, 7f, 0.035f, 0.03f, 28f, 4f, 0f, 8f, 1f, 0f, false);
-        public static readonly Gait Excited = new(0.045f, 9f, 0.035f, 0.04f, 20f, 2f, -6f, 14f, 1.05f, 55f, false);
-        public static readonly Gait Sad = new(0.01f, 4f, 0.025f, 0.015f, 10f, 8f, 20f, 5f, 0.55f, 0f, false);
-        public static readonly Gait Run = new(0.04f, 5f, 0.05f, 0.05f, 45f, 10f, -4f, 16f, 1f, 0f, false);
-        public static readonly Gait HappyRun = new(0.06f, 6f, 0.055f, 0.06f, 50f, 12f, -8f, 22f, 1.05f, 15f, false);
-        public static readonly Gait WithRod = new(0.018f, 5f, 0.03f, 0.025f, 18f, 3f, 2f, 7f, 1f, 0f, true);
+        public static readonly Gait Normal = new(0.022f, 7f, 0.035f, 0.03f, 28f, 4f, 0f, 8f, 0f, 1f, 0f, false);
+        public static readonly Gait Excited = new(0.045f, 9f, 0.035f, 0.04f, 20f, 2f, -6f, 14f, 0f, 1.05f, 55f, false);
+        public static readonly Gait Sad = new(0.01f, 4f, 0.025f, 0.015f, 10f, 8f, 20f, 5f, 30f, 0.55f, 0f, false);
+        public static readonly Gait Run = new(0.04f, 5f, 0.05f, 0.05f, 45f, 10f, -4f, 16f, 0f, 1f, 0f, false);
+        public static readonly Gait HappyRun = new(0.06f, 6f, 0.055f, 0.06f, 50f, 12f, -8f, 22f, 0f, 1.05f, 15f, false);
+        public static readonly Gait WithRod = new(0.018f, 5f, 0.03f, 0.025f, 18f, 3f, 2f, 7f, 0f, 1f, 0f, true);
     }
 
     /// <summary>A waddling walk: a bounce each step, a sway from foot to foot, arms swinging against the feet, ears bobbing.</summary>
@@ -206,7 +207,7 @@ internal static class PetMotions
         else
             p.ArmsForward(-g.Arms * s, g.Arms * s);
         p.ArmsOut(12f + g.ArmsUp + (g.ArmsUp > 0 ? 20f * MathF.Abs(c) : 0f), 12f + g.ArmsUp + (g.ArmsUp > 0 ? 20f * MathF.Abs(s) : 0f));
-        p.Ears(g.Ears * 0.6f + g.Ears * bounce * 0.5f + (g.EyesOpen < 1f ? 30f : 0f), -g.Ears * 0.5f * c + (g.EyesOpen < 1f ? 15f : 0f));
+        p.Ears(g.Ears * 0.6f + g.Ears * bounce * 0.5f + g.EarDroop, -g.Ears * 0.5f * c + g.EarDroop * 0.5f);
         Turn(ref p.Tail, 0, 20f * s, 0);
         p.Wings(10f * MathF.Cos(phase * 2f));
         p.Eyes(g.EyesOpen);
