@@ -20,8 +20,11 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The sun, ambient and rim light of every view.</summary>
     public SceneLighting Lighting { get; } = new();
 
-    /// <summary>Meshes drawn in the last frame, over all cameras (shadows included).</summary>
+    /// <summary>Meshes drawn in the last frame, over all cameras (shadows included); a group of instances counts once.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Copies drawn by instanced renderers in the last frame.</summary>
+    public int InstancesLastFrame { get; private set; }
 
     /// <summary>Meshes skipped in the last frame because a camera could not see them.</summary>
     public int CulledLastFrame { get; private set; }
@@ -33,6 +36,7 @@ public sealed class RenderSystem : EngineSystem
     {
         DrawnLastFrame = 0;
         CulledLastFrame = 0;
+        InstancesLastFrame = 0;
         if (Host.Backend.Graphics is not IRenderDevice device || !device.IsAvailable)
             return;
 
@@ -74,7 +78,7 @@ public sealed class RenderSystem : EngineSystem
         foreach (var r in MeshRenderer.AllEnabled)
         {
             var mesh = r.Mesh;
-            if (mesh is null || mesh.VertexCount == 0 || (mask & (1 << r.GameObject.Layer)) == 0)
+            if (mesh is null || mesh.DrawnTriangleCount == 0 || (mask & (1 << r.GameObject.Layer)) == 0)
                 continue;
             var world = r.Transform.LocalToWorldMatrix;
             var box = mesh.Bounds.Transformed(world);
@@ -85,6 +89,22 @@ public sealed class RenderSystem : EngineSystem
             }
             var material = r.SharedMaterial ?? MeshRenderer.DefaultMaterial;
             var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, box.Center));
+            (material.Transparent ? transparent : opaque).Add(item);
+        }
+
+        foreach (var r in InstancedMeshRenderer.AllEnabled)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null || r.Count == 0 || mesh.DrawnTriangleCount == 0 || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0)
+                continue;
+            r.WorldInstances(out var box);
+            if (!frustum.Intersects(box))
+            {
+                CulledLastFrame++;
+                continue;
+            }
+            var material = r.SharedMaterial ?? MeshRenderer.DefaultMaterial;
+            var item = new DrawItem(mesh, material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, box.Center), r);
             (material.Transparent ? transparent : opaque).Add(item);
         }
 
@@ -109,12 +129,24 @@ public sealed class RenderSystem : EngineSystem
 
         device.BeginView(view);
         foreach (var d in opaque)
-            device.DrawMesh(d.Mesh, d.Material, d.World, false);
+            Draw(device, d, false);
         foreach (var d in transparent)
-            device.DrawMesh(d.Mesh, d.Material, d.World, true);
+            Draw(device, d, true);
         device.EndView();
         DrawnLastFrame += opaque.Count + transparent.Count;
     }
 
-    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance);
+    void Draw(IRenderDevice device, in DrawItem d, bool transparent)
+    {
+        if (d.Instanced is null)
+        {
+            device.DrawMesh(d.Mesh, d.Material, d.World, transparent);
+            return;
+        }
+        var places = d.Instanced.WorldInstances(out _);
+        device.DrawMeshInstanced(d.Mesh, d.Material, places, transparent);
+        InstancesLastFrame += places.Length;
+    }
+
+    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance, InstancedMeshRenderer? Instanced = null);
 }

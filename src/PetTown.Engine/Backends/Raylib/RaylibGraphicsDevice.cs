@@ -18,7 +18,7 @@ namespace PetTown.Engine.Backends.Raylib;
 /// The sky of a camera that clears to it is a dome of vertex colours around the eye (for an
 /// orthographic camera that shows as the horizon colour).
 /// </summary>
-public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
+public sealed unsafe partial class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
 {
     const int SweepEveryFrames = 600;
 
@@ -147,6 +147,8 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         depthWriteOff = false;
         foreach (var s in compiled.Values)
             SetViewUniforms(s, view);
+        foreach (var s in instancedCompiled.Values)
+            SetViewUniforms(s, view);
         if (view.Clear == CameraClear.Sky)
             DrawSky(view);
     }
@@ -187,6 +189,18 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         var gs = ShaderFor(material.Shader);
         if (gm is null || gs is null)
             return;
+        var drawn = gm.Mesh;
+        drawn.TriangleCount = mesh.DrawnTriangleCount;
+        if (drawn.TriangleCount == 0)
+            return;
+        Bind(gs, material, transparent);
+        RL.Raylib.DrawMesh(drawn, gs.Material, Matrix4x4.Transpose(localToWorld));
+        drawCalls++;
+    }
+
+    /// <summary>Sets the material's texture, colour and values on its shader, and the depth writes for blending or not.</summary>
+    void Bind(GpuShader gs, Rendering.Material material, bool transparent)
+    {
         var map = gs.Material.Maps;
         map[0].Texture = material.MainTexture is { } t ? EnsureTexture(t) : white;
         map[0].Color = ToRl(material.Color);
@@ -197,8 +211,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
             else RL.Rlgl.EnableDepthMask();
             depthWriteOff = transparent;
         }
-        RL.Raylib.DrawMesh(gm.Mesh, gs.Material, Matrix4x4.Transpose(localToWorld));
-        drawCalls++;
     }
 
     // ---- 2D
@@ -299,6 +311,11 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
     {
         if (mesh.GpuVersion == mesh.Version)
             return mesh.GpuHandle as GpuMesh;
+        if (mesh.Dynamic && mesh.GpuHandle is GpuMesh live && Rewrite(live, mesh))
+        {
+            mesh.GpuVersion = mesh.Version;
+            return live;
+        }
         if (mesh.GpuHandle is GpuMesh old)
         {
             RL.Raylib.UnloadMesh(old.Mesh);
@@ -329,6 +346,23 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         m.TexCoords = (float*)RL.Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         m.Colors = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
         m.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(source.Triangles.Length * sizeof(ushort)));
+        CopyVertices(m, source);
+        // Reversed: see the class comment on handedness.
+        var tri = source.Triangles;
+        for (int i = 0; i + 2 < tri.Length; i += 3)
+        {
+            m.Indices[i] = (ushort)tri[i];
+            m.Indices[i + 1] = (ushort)tri[i + 2];
+            m.Indices[i + 2] = (ushort)tri[i + 1];
+        }
+        RL.Raylib.UploadMesh(ref m, source.Dynamic);
+        return m;
+    }
+
+    /// <summary>Writes the mesh's vertices into the CPU side of a raylib mesh of the same size.</summary>
+    static void CopyVertices(in RL.Mesh m, Mesh source)
+    {
+        int n = source.VertexCount;
         var v = source.Vertices;
         var nr = source.Normals;
         var uv = source.Uv;
@@ -351,16 +385,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
             m.Colors[i * 4 + 2] = c.B8;
             m.Colors[i * 4 + 3] = c.A8;
         }
-        // Reversed: see the class comment on handedness.
-        var tri = source.Triangles;
-        for (int i = 0; i + 2 < tri.Length; i += 3)
-        {
-            m.Indices[i] = (ushort)tri[i];
-            m.Indices[i + 1] = (ushort)tri[i + 2];
-            m.Indices[i + 2] = (ushort)tri[i + 1];
-        }
-        RL.Raylib.UploadMesh(ref m, false);
-        return m;
     }
 
     // ---- textures
@@ -476,6 +500,14 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
                 Log.Error($"shader {source.Name} did not compile (see raylib's lines above)");
             return null;
         }
+        var gs = Prepare(source, shader);
+        compiled[source] = gs;
+        return gs;
+    }
+
+    /// <summary>A compiled shader with its material and the places of its uniforms.</summary>
+    GpuShader Prepare(ShaderSource source, RL.Shader shader)
+    {
         var material = RL.Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var locs = new int[source.Parameters.Count];
@@ -501,7 +533,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
             RimPower = RL.Raylib.GetShaderLocation(shader, "rimPower"),
             RimStrength = RL.Raylib.GetShaderLocation(shader, "rimStrength"),
         };
-        compiled[source] = gs;
         if (inView)
             SetViewUniforms(gs, currentView);
         return gs;
@@ -603,5 +634,6 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         }
         compiled.Clear();
         byName.Clear();
+        UnloadInstancedShaders();
     }
 }
