@@ -39,7 +39,7 @@ public sealed class ParticleSystem : Component
     Particle[] pool = new Particle[32];
     int alive;
     float cycleTime;
-    float emitDebt;
+    int streamed;
     bool playing;
     bool playPending;
     bool playedOut = true;
@@ -155,7 +155,7 @@ public sealed class ParticleSystem : Component
     }
 
     /// <summary>Emitting: playing a cycle or looping.</summary>
-    public bool IsPlaying => playing || playPending;
+    public bool IsPlaying => playing || (playPending && PlayOnEnable);
 
     /// <summary>Emitting, about to, or with particles still flying.</summary>
     public bool IsRunning => IsPlaying || alive > 0;
@@ -182,7 +182,7 @@ public sealed class ParticleSystem : Component
         playing = true;
         playedOut = false;
         cycleTime = 0f;
-        emitDebt = 0f;
+        streamed = 0;
         hasLastEmitter = false;
         Emit(BurstCount);
     }
@@ -237,22 +237,23 @@ public sealed class ParticleSystem : Component
 
     void Advance(float dt)
     {
-        float before = cycleTime;
         cycleTime += dt;
-        float emitEnd = MathF.Min(cycleTime, Duration);
-        if (EmissionRate > 0f && emitEnd > before)
+        if (EmissionRate > 0f)
         {
-            emitDebt += EmissionRate * (emitEnd - before);
-            int n = (int)emitDebt;
-            emitDebt -= n;
-            if (n > 0)
-                EmitAlong(n, dt);
+            // Counted against the cycle's clock, so a cycle streams exactly rate × duration particles.
+            int due = (int)(EmissionRate * MathF.Min(cycleTime, Duration) + 1e-3f);
+            if (due > streamed)
+            {
+                EmitAlong(due - streamed, dt);
+                streamed = due;
+            }
         }
-        if (cycleTime < Duration)
+        if (cycleTime < Duration - 1e-5f)
             return;
         if (Loop && Duration > 0f)
         {
-            cycleTime %= Duration;
+            cycleTime = MathF.Max(0f, cycleTime - Duration);
+            streamed = 0;
             Emit(BurstCount);
         }
         else
@@ -397,14 +398,7 @@ public sealed class ParticleSystem : Component
 
     protected override void Awake() => _ = Renderer;
 
-    protected override void OnEnable()
-    {
-        if (PlayOnEnable)
-        {
-            playPending = true;
-            playedOut = false;
-        }
-    }
+    protected override void OnEnable() => playPending = true;
 
     protected override void OnDisable()
     {
@@ -419,9 +413,15 @@ public sealed class ParticleSystem : Component
     protected override void LateUpdate()
     {
         if (playPending)
-            Play();
+        {
+            playPending = false;
+            if (PlayOnEnable)
+                Play();
+        }
         else
+        {
             Simulate(GameTime.DeltaTime);
+        }
         if (SimulationSpace == ParticleSpace.World)
         {
             lastEmitterPosition = Transform.Position;

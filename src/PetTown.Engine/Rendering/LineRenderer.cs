@@ -133,10 +133,14 @@ public sealed class LineRenderer : Component
     {
         var objectToWorld = Transform.LocalToWorldMatrix;
         var eye = Alignment == LineAlignment.View ? (Camera ?? Camera.Main)?.Transform.Position ?? Vector3.Zero : Vector3.Zero;
-        if (!dirty && objectToWorld == builtFrom && eye == builtEye)
+        // A flat line in the object's own space keeps its shape wherever the object is carried.
+        var key = objectToWorld;
+        if (!UseWorldSpace && Alignment == LineAlignment.Flat)
+            key.Translation = Vector3.Zero;
+        if (!dirty && key == builtFrom && eye == builtEye)
             return;
         dirty = false;
-        builtFrom = objectToWorld;
+        builtFrom = key;
         builtEye = eye;
         Build(objectToWorld, eye);
     }
