@@ -51,7 +51,7 @@ public static class Program
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
         host.AddSystem(new RenderSystem());
-        var overlay = host.AddSystem(new DemoOverlay());
+        var overlay = host.AddSystem(new DemoOverlay { Decorated = scene != "effects" });
         var camera = DemoScenes.Build(scene);
 
         for (int f = 0; f < frames; f++)

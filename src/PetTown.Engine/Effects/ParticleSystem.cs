@@ -15,7 +15,8 @@ namespace PetTown.Engine.Effects;
 /// Showing the object plays it (with <see cref="PlayOnEnable"/>, at the first late update, so
 /// whoever made it can set it up first); hiding it stops it and clears its particles, so hiding
 /// and showing again starts it anew. Once it has played out, <see cref="StopAction"/> may hide or
-/// destroy its object (a one-shot copy made where something happened).
+/// destroy its object (a one-shot copy made where something happened), once the systems on the
+/// objects under it have played out too: an effect of several parts ends as one.
 ///
 /// All particles live in one pool of <see cref="MaxParticles"/>: emitting into a full pool drops
 /// the extra ones. They are drawn in one call: a mesh kept at the pool's size, rewritten in place
@@ -49,6 +50,7 @@ public sealed class ParticleSystem : Component
     int seed;
     MeshRenderer? meshRenderer;
     Mesh? mesh;
+    List<ParticleSystem>? group;
     int builtAlive = -1;
 
     /// <summary>A soft white dot: the sprite of systems given no material.</summary>
@@ -115,6 +117,9 @@ public sealed class ParticleSystem : Component
     /// <summary>A particle's colour is drawn between these two.</summary>
     public Color StartColor { get; set; } = Color.White;
     public Color StartColorB { get; set; } = Color.White;
+
+    /// <summary>When set, each particle takes one of these colours at random instead (notes in many colours).</summary>
+    public Color[]? StartPalette { get; set; }
 
     /// <summary>Multiplied into the start colour over a particle's life (0 to 1); none keeps it.</summary>
     public ColorGradient? ColorOverLife { get; set; }
@@ -228,11 +233,22 @@ public sealed class ParticleSystem : Component
         if (playing)
             Advance(seconds);
         Move(seconds);
-        if (!playing && alive == 0 && !playedOut)
+        if (!playing && alive == 0 && !playedOut && !(StopAction != ParticleStopAction.None && GroupRunning()))
         {
             playedOut = true;
             PlayedOut();
         }
+    }
+
+    /// <summary>Whether a system under this one still plays: an effect of several parts ends when all have.</summary>
+    bool GroupRunning()
+    {
+        group ??= new List<ParticleSystem>(4);
+        GameObject.GetComponentsInChildren(group);
+        foreach (var ps in group)
+            if (!ReferenceEquals(ps, this) && ps.IsRunning)
+                return true;
+        return false;
     }
 
     void Advance(float dt)
@@ -303,7 +319,8 @@ public sealed class ParticleSystem : Component
         p.Rotation = Range(StartRotation);
         p.Spin = Range(AngularVelocity);
         p.Phase = Next() * MathF.Tau;
-        p.Color = Color.Lerp(StartColor, StartColorB, Next());
+        var palette = StartPalette;
+        p.Color = palette is { Length: > 0 } ? palette[random.Next(palette.Length)] : Color.Lerp(StartColor, StartColorB, Next());
         int frames = Math.Max(1, SheetColumns) * Math.Max(1, SheetRows);
         p.Frame = frames == 1 ? 0 : random.Next(frames);
     }
@@ -536,6 +553,7 @@ public sealed class ParticleSystem : Component
 
     protected override void OnCloned(Component source)
     {
+        group = null;
         // The copy draws into its own mesh through its own renderer.
         if (meshRenderer is not null)
             meshRenderer.Mesh = null;

@@ -1,5 +1,6 @@
 using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
+using PetTown.Game.Art.Effects;
 using PetTown.Game.Art.Icons;
 using PetTown.Game.Art.Looks;
 using PetTown.Game.Art.Skin;
@@ -8,9 +9,9 @@ namespace PetTown.Game.Art;
 
 /// <summary>
 /// Serves the game's pictures as resources: "Icons/" + name (a sprite), the atlas "Icon" (the same
-/// sprites by name), "Materials/" + name (pet and egg materials) and "Skin/" + piece (the
-/// interface skin). Nothing is drawn at registration: each picture is drawn on its first request
-/// and kept by the registry.
+/// sprites by name), "Materials/" + name (pet and egg materials), "Skin/" + piece (the
+/// interface skin) and the effects copied by name ("dropWaterEffect"). Nothing is drawn at
+/// registration: each picture is drawn on its first request and kept by the registry.
 /// </summary>
 public static class ArtLibrary
 {
@@ -31,5 +32,6 @@ public static class ArtLibrary
         registry.Register(AtlasName, () => new SpriteAtlas(AtlasName, name => registry.LoadQuiet(IconPrefix + name) as Sprite));
         registry.RegisterPrefix(MaterialPrefix, materials.Build);
         UISkin.Register(registry);
+        EffectTemplates.Register(registry);
     }
 }
