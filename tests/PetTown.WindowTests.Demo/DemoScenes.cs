@@ -20,7 +20,8 @@ public static class DemoScenes
             case "town": BuildTown(); break;
             case "winding": BuildWinding(); break;
             case "panel": PanelScene.Build(); break;
-            case "effects": EffectsScene.Build(); break;
+            case "effects": EffectsScene.Build(shown: true); break;
+            case "effects-hidden": EffectsScene.Build(shown: false); break;
             default: throw new ArgumentException($"no scene {name}");
         }
         return camera;

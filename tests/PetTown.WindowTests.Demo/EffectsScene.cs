@@ -18,10 +18,14 @@ public static class EffectsScene
 {
     public const float ReplaySeconds = 2f;
 
+    static bool showEffects;
+
     static readonly string[] Pastels = ["#FFD6E0", "#CDEBFF", "#FFF1B8", "#E3D4FF", "#D4F5C9", "#FFE0C2", "#C9F2EE"];
 
-    public static void Build()
+    /// <summary>Builds the scene; without <paramref name="shown"/> every effect stays hidden (the same frame for comparison).</summary>
+    public static void Build(bool shown)
     {
+        showEffects = shown;
         ArtLibrary.Register(GameHost.Require().Resources);
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0, -0.1f, -2f);
@@ -36,7 +40,7 @@ public static class EffectsScene
         Slot(2, new Vector3(0.87f, 0, -0.2f), p => TownEffects.StinkLines(p, true));
         Slot(3, new Vector3(0.0f, 0, -0.2f), p => TownEffects.WaterDroplets(p, true));
         Slot(4, new Vector3(-0.87f, 0, -0.2f), p => Replayed(TownEffects.Lightning(p, true)));
-        Slot(5, new Vector3(-1.73f, 0, -0.2f), p => TownEffects.MissionComplete(p, true));
+        Slot(5, new Vector3(-1.73f, 0, -0.2f), p => Mark(p));
         Slot(6, new Vector3(-2.6f, 0, -0.2f), p => ShowBubble(p));
 
         // Back row, in the gaps of the front one as the camera sees them.
@@ -59,7 +63,23 @@ public static class EffectsScene
     {
         var bubble = TownEffects.Bubble(pet);
         bubble.Show("emoji_love");
+        Probe("bubble icon", bubble.IconImage.Transform);
         return bubble.GameObject;
+    }
+
+    static GameObject Mark(Transform pet)
+    {
+        var mark = TownEffects.MissionComplete(pet, true);
+        Probe("mark icon", mark.Transform);
+        return mark;
+    }
+
+    /// <summary>A point the tests look at, carried by the thing it marks.</summary>
+    static void Probe(string name, Transform at)
+    {
+        var probe = new GameObject(name);
+        probe.Transform.SetParent(at, false);
+        DemoScenes.Marked.Add(probe);
     }
 
     static GameObject Replayed(GameObject effect)
@@ -76,6 +96,8 @@ public static class EffectsScene
             StandIn(root.Transform, Color.Hex(Pastels[colour % Pastels.Length]));
         var made = effect(root.Transform);
         root.Name = made.Name;
+        if (!showEffects)
+            made.SetActive(false);
         DemoScenes.Marked.Add(root);
     }
 
@@ -111,7 +133,7 @@ public static class EffectsScene
         protected override void Update()
         {
             time += GameTime.DeltaTime;
-            if (time < ReplaySeconds || Effect is null)
+            if (time < ReplaySeconds || Effect is null || !showEffects)
                 return;
             time -= ReplaySeconds;
             Effect.SetActive(false);
