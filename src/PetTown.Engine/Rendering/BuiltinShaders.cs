@@ -112,7 +112,9 @@ public static class BuiltinShaders
     /// sits at its sprite's centre and carries its corner's offset in the normal, in world units
     /// along the camera's right (x) and up (y), so one mesh faces every camera that draws it.
     /// A normal with z = 1 lays the sprite flat on the ground instead (offsets along world x and z:
-    /// rings and splashes on water). Unlit: texture × material colour × vertex colour.
+    /// rings and splashes on water). "_ToCamera" draws camera-facing sprites that many units nearer
+    /// the eye, so sparkles round a pet are not cut by its body. Unlit: texture × material colour ×
+    /// vertex colour.
     /// </summary>
     public static readonly ShaderSource Particle = new("particle", """
         #version 330
@@ -123,6 +125,8 @@ public static class BuiltinShaders
         uniform mat4 matModel;
         uniform mat4 matView;
         uniform mat4 matProjection;
+        uniform vec3 viewPosition;
+        uniform float _ToCamera;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         void main()
@@ -134,6 +138,12 @@ public static class BuiltinShaders
             {
                 right = vec3(1.0, 0.0, 0.0);
                 up = vec3(0.0, 0.0, 1.0);
+            }
+            else
+            {
+                vec3 toEye = viewPosition - centre;
+                float away = length(toEye);
+                centre += toEye / max(away, 1e-4) * min(_ToCamera, away * 0.5);
             }
             vec3 world = centre + right * vertexNormal.x + up * vertexNormal.y;
             fragTexCoord = vertexTexCoord;
@@ -155,5 +165,5 @@ public static class BuiltinShaders
                 discard;
             finalColor = vec4(c.rgb * _ColorInt, c.a);
         }
-        """, [new ShaderParameter("_ColorInt", 1f)]);
+        """, [new ShaderParameter("_ColorInt", 1f), new ShaderParameter("_ToCamera", 0f)]);
 }

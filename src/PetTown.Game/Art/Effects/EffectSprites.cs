@@ -15,6 +15,9 @@ public static class EffectSprites
     /// <summary>Pixels of one picture (a sheet is several side by side).</summary>
     public const int Cell = 64;
 
+    /// <summary>World units the sprites are drawn towards the camera.</summary>
+    const float NearerTheEye = 0.35f;
+
     static readonly Dictionary<EffectSprite, Texture2D> textures = new();
     static readonly Dictionary<EffectSprite, Material> materials = new();
     static readonly Dictionary<EffectSprite, Sprite> sprites = new();
@@ -49,7 +52,12 @@ public static class EffectSprites
         lock (gate)
         {
             if (!materials.TryGetValue(sprite, out var m))
-                materials[sprite] = m = new Material($"fx_{sprite}", BuiltinShaders.Particle.Name) { Transparent = true, MainTexture = texture };
+            {
+                m = new Material($"fx_{sprite}", BuiltinShaders.Particle.Name) { Transparent = true, MainTexture = texture };
+                // Drawn a little nearer the eye than they are, so the pet they play round never cuts them.
+                m.SetFloat("_ToCamera", NearerTheEye);
+                materials[sprite] = m;
+            }
             return m;
         }
     }
@@ -137,21 +145,18 @@ public static class EffectSprites
         }
     }
 
-    /// <summary>A glint with a soft halo, white so it takes any colour.</summary>
+    /// <summary>A slim four-pointed glint with a soft halo, white so it takes any colour.</summary>
     static void Sparkle(SKCanvas canvas)
     {
-        using (var halo = SKShader.CreateRadialGradient(new SKPoint(64, 64), 40,
-            [new SKColor(255, 255, 255, 150), new SKColor(255, 255, 255, 0)], [0f, 1f], SKShaderTileMode.Clamp))
+        using (var halo = SKShader.CreateRadialGradient(new SKPoint(64, 64), 34,
+            [new SKColor(255, 255, 255, 120), new SKColor(255, 255, 255, 0)], [0f, 1f], SKShaderTileMode.Clamp))
         using (var paint = new SKPaint { IsAntialias = true, Shader = halo })
-            canvas.DrawCircle(64, 64, 40, paint);
-        using var glint = IconShapes.Sparkle(64, 64, 60);
+            canvas.DrawCircle(64, 64, 34, paint);
+        // Straight sides to a narrow waist: a glint, not a cushion.
+        using var glint = IconShapes.Star(64, 64, 62, 13, 4);
         using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White };
         canvas.DrawPath(glint, fill);
-        using var small = IconShapes.Sparkle(64, 64, 30);
-        canvas.Save();
-        canvas.RotateDegrees(45, 64, 64);
-        canvas.DrawPath(small, fill);
-        canvas.Restore();
+        canvas.DrawCircle(64, 64, 9, fill);
     }
 
     static void Note(IconPen p, int frame)
