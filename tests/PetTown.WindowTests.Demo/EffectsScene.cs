@@ -34,6 +34,8 @@ public static class EffectsScene
         g.SharedMaterial = new Material("Ground") { Color = Color.Hex("#8FD14F") };
         g.SharedMaterial.SetFloat("_Rim", 0f);
 
+        Meadow();
+
         // Front row, left to right on screen (the camera looks along −z, so +x is to the left).
         Slot(0, new Vector3(2.6f, 0, -0.2f), p => TownEffects.Sparkles(p, true), lift: 1.1f);
         Slot(1, new Vector3(1.73f, 0, -0.2f), p => Replayed(TownEffects.DustPuff(p, true)));
@@ -50,6 +52,33 @@ public static class EffectsScene
         Slot(3, new Vector3(-0.68f, 0, -2.4f), p => Replayed(TownEffects.LevelUp(p, true)));
         Slot(4, new Vector3(-2.03f, 0, -2.4f), p => TownEffects.MusicNotes(p, true));
         Slot(5, new Vector3(-3.38f, 0, -3.0f), p => TownEffects.BuildDust(p, true), pet: false);
+    }
+
+    /// <summary>Little flowers along the front edge of the grass: one merged mesh, drawn at every place in one call.</summary>
+    static void Meadow()
+    {
+        var flower = MeshBuilder.Combine(
+        [
+            new CombineInstance(MeshBuilder.Cylinder(0.012f, 0.16f, 5), Matrix4x4.CreateTranslation(0, 0.08f, 0), Color.Hex("#5FAE3A")),
+            new CombineInstance(MeshBuilder.Sphere(0.05f, 8, 4), Matrix4x4.CreateScale(1.3f, 0.55f, 1.3f) * Matrix4x4.CreateTranslation(0, 0.17f, 0), Color.Hex("#FFB3C8")),
+            new CombineInstance(MeshBuilder.Sphere(0.022f, 6, 4), Matrix4x4.CreateTranslation(0, 0.19f, 0), Color.Hex("#FFC928")),
+        ], "flower");
+        var meadow = new GameObject("Meadow").AddComponent<InstancedMeshRenderer>();
+        meadow.Mesh = flower;
+        meadow.SharedMaterial = new Material("Flower");
+        var random = new Random(7);
+        var places = new Matrix4x4[36];
+        for (int i = 0; i < places.Length; i++)
+        {
+            float x = -2.9f + i * 0.165f + (float)random.NextDouble() * 0.06f;
+            float z = 1.15f + (float)random.NextDouble() * 0.35f;
+            float s = 0.9f + (float)random.NextDouble() * 0.4f;
+            places[i] = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY((float)random.NextDouble() * 6f) * Matrix4x4.CreateTranslation(x, 0, z);
+        }
+        meadow.SetInstances(places);
+        var probe = new GameObject("flower head");
+        probe.Transform.Position = Vector3.Transform(new Vector3(0, 0.17f, 0), places[18]);
+        DemoScenes.Marked.Add(probe);
     }
 
     static GameObject Crumbs(Transform pet)

@@ -15,7 +15,7 @@ public class EffectsWindowTests
     ];
 
     [SkippableFact]
-    public void EveryEffectDrawsWhereItIsInOneCallAPartAndTheMarksShowTheirIcons()
+    public void EveryEffectDrawsWhereItIsInOneCallAPartAndTheMarksAndTheMeadowShow()
     {
         using var withPng = new TempPng("effects");
         using var withoutPng = new TempPng("effects-hidden");
@@ -44,6 +44,9 @@ public class EffectsWindowTests
 
         var emoji = a.Around(with.Values("point bubble icon")[0], with.Values("point bubble icon")[1] + 6);
         Assert.True(emoji.Red > 200 && emoji.Green > 140 && emoji.Blue < 150, $"the bubble's emoji: found {emoji}");
+        // The meadow is one instanced draw: its flowers stand where their places say.
+        var flower = a.Around(with.Values("point flower head")[0], with.Values("point flower head")[1], 1);
+        Assert.True(flower.Red > flower.Green + 30 && flower.Blue > flower.Green, $"a flower's head: found {flower}");
         var tick = a.Around(with.Values("point mark icon")[0], with.Values("point mark icon")[1], 4);
         Assert.True(tick.Green > tick.Red + 20 && tick.Green > tick.Blue + 40, $"the mark's tick: found {tick}");
     }

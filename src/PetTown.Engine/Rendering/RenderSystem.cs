@@ -4,10 +4,12 @@ using PetTown.Engine.Hosting;
 namespace PetTown.Engine.Rendering;
 
 /// <summary>
-/// Draws the frame: every enabled camera in ascending depth (cleared as it asks, then the meshes
-/// and blob shadows it can see), then the host's 2D list over everything. Opaque meshes go near
-/// to far (the software renderer skips hidden pixels), transparent ones far to near after them.
-/// Without a GPU (headless) it does nothing.
+/// Draws the frame: every enabled camera in ascending depth (cleared as it asks, then the meshes,
+/// the instanced groups and the blob shadows it can see), then the host's 2D list over everything.
+/// Opaque meshes go near to far (the software renderer skips hidden pixels), transparent ones far
+/// to near after them; an instanced group is one draw, sorted by the centre of its box. A mesh with
+/// no triangles in use (a particle system with none alive) is skipped. Without a GPU (headless)
+/// it does nothing.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
