@@ -219,6 +219,52 @@ public class TownEffectsTests
     }
 
     [Fact]
+    public void EveryEffectAtOnceAllocatesNothingFrameByFrame()
+    {
+        using var host = Town();
+        for (int i = 0; i < Effects.Count; i++)
+        {
+            var pet = Pet();
+            pet.Transform.Position = new Vector3(i * 0.8f - 4f, 0, -0.8f);
+            var name = (string)Effects.ElementAt(i)[0];
+            var effect = Make(name, pet.Transform);
+            effect.SetActive(true);
+            pet.AddComponent<Carrier>().Effect = effect;
+        }
+        TownEffects.MissionComplete(Pet().Transform, show: true);
+        TownEffects.Bubble(Pet().Transform).Show("emoji_happy");
+        // Long enough for every list the frames use to have reached its size.
+        host.RunFrames(600);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 120 frames");
+    }
+
+    /// <summary>Walks its pet to and fro, as pets carry their effects about, and shows the effect again every second and a half.</summary>
+    sealed class Carrier : Component
+    {
+        float t;
+        float shown;
+
+        public GameObject? Effect { get; set; }
+
+        protected override void Update()
+        {
+            t += 1f / 60f;
+            shown += 1f / 60f;
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X + MathF.Sin(t * 2f) * 0.02f, p.Y, p.Z);
+            if (shown >= 1.5f && Effect is not null)
+            {
+                shown = 0f;
+                Effect.SetActive(false);
+                Effect.SetActive(true);
+            }
+        }
+    }
+
+    [Fact]
     public void EveryPictureIsDrawnOnceAndHasSomethingInIt()
     {
         foreach (var sprite in Enum.GetValues<EffectSprite>())
