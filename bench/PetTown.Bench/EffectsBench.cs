@@ -13,8 +13,9 @@ namespace PetTown.Bench;
 
 /// <summary>
 /// The effects in a window with no frame cap: the draw calls each effect adds to a frame, then the
-/// cost of many looping effects at once against the same frame without them (the town camera,
-/// the sky and the ground). Run under xvfb-run where there is no display.
+/// cost of many looping effects at once (all five kinds in turn, then each kind alone) against the
+/// same frame without them (the town camera, the sky and the ground). Run under xvfb-run where
+/// there is no display.
 /// </summary>
 public static class EffectsBench
 {
@@ -37,14 +38,14 @@ public static class EffectsBench
         ("canvas (bubble)", p => { var b = TownEffects.Bubble(p); b.Show("emoji_love"); return b.GameObject; }),
     ];
 
-    /// <summary>The looping effects a busy town might show at once, in turn.</summary>
-    static readonly Func<Transform, GameObject>[] Loops =
+    /// <summary>The looping effects a busy town might show at once.</summary>
+    static readonly (string Name, Func<Transform, GameObject> Make)[] Loops =
     [
-        p => TownEffects.Sparkles(p, true),
-        p => TownEffects.StinkLines(p, true),
-        p => TownEffects.WaterDroplets(p, true),
-        p => TownEffects.MusicNotes(p, true),
-        p => TownEffects.BuildDust(p, true),
+        (TownEffects.SparklesName, p => TownEffects.Sparkles(p, true)),
+        (TownEffects.StinkName, p => TownEffects.StinkLines(p, true)),
+        (TownEffects.DropletsName, p => TownEffects.WaterDroplets(p, true)),
+        (TownEffects.NotesName, p => TownEffects.MusicNotes(p, true)),
+        (TownEffects.BuildDustName, p => TownEffects.BuildDust(p, true)),
     ];
 
     public static int Run(string[] args)
@@ -92,25 +93,31 @@ public static class EffectsBench
         }
 
         var empty = Measure(host, backend, frames);
-        var pets = new List<GameObject>();
-        for (int i = 0; i < count; i++)
+        Console.WriteLine($"  without effects: frame {empty.Frame:0.00} ms ({1000 / empty.Frame:0.0} fps), ours up to the swap {empty.Work:0.00} ms");
+        Console.WriteLine($"  {count} looping effects at once, against that:");
+        for (int kind = -1; kind < Loops.Length; kind++)
         {
-            var pet = new GameObject($"pet {i}");
-            // Spread along the band and a little behind it, all in view.
-            pet.Transform.Position = new Vector3((i % 10 - 4.5f) * 0.85f, 0, -0.8f - i / 10 * 1.4f);
-            Loops[i % Loops.Length](pet.Transform);
-            pets.Add(pet);
+            var pets = new List<GameObject>();
+            for (int i = 0; i < count; i++)
+            {
+                var pet = new GameObject($"pet {i}");
+                // Spread along the band and a little behind it, all in view.
+                pet.Transform.Position = new Vector3((i % 10 - 4.5f) * 0.85f, 0, -0.8f - i / 10 * 1.4f);
+                Loops[kind < 0 ? i % Loops.Length : kind].Make(pet.Transform);
+                pets.Add(pet);
+            }
+            var busy = Measure(host, backend, frames);
+            int particles = pets.Sum(Particles);
+            int meshes = renderer.DrawnLastFrame - baseDrawn;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(120);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            string what = kind < 0 ? "all five in turn" : Loops[kind].Name;
+            Console.WriteLine($"    {what,-18} frame {busy.Frame:0.00} ms ({1000 / busy.Frame:0.0} fps), up to the swap {busy.Work:0.00} ms; "
+                + $"+{busy.Frame - empty.Frame:0.00} ms, {particles} particles, {meshes} meshes, {allocated} bytes allocated over 120 frames");
+            foreach (var pet in pets)
+                GameObject.DestroyImmediate(pet);
         }
-        var busy = Measure(host, backend, frames);
-        int particles = pets.Sum(Particles);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Console.WriteLine($"  {count} looping effects at once ({particles} particles, {renderer.DrawnLastFrame - baseDrawn} more meshes drawn):");
-        Console.WriteLine($"    without effects: frame {empty.Frame:0.00} ms ({1000 / empty.Frame:0.0} fps), ours up to the swap {empty.Work:0.00} ms");
-        Console.WriteLine($"    with effects   : frame {busy.Frame:0.00} ms ({1000 / busy.Frame:0.0} fps), ours up to the swap {busy.Work:0.00} ms");
-        Console.WriteLine($"    cost           : {busy.Frame - empty.Frame:0.00} ms a frame, {(busy.Frame - empty.Frame) / count:0.000} ms an effect; {allocated} bytes allocated over 120 frames");
         return 0;
     }
 

@@ -287,11 +287,12 @@ public static class TownEffects
     {
         var root = Root(BuildDustName, parent, new Vector3(0f, 0.2f, 0f), EffectSprite.Puff, ps =>
         {
-            ps.MaxParticles = 36;
+            // Big soft clouds cost the software renderer by the pixel: few of them, not too large.
+            ps.MaxParticles = 24;
             ps.Loop = true;
             ps.Duration = 1f;
             ps.BurstCount = 4;
-            ps.EmissionRate = 12f;
+            ps.EmissionRate = 9f;
             ps.Shape = ParticleShape.Box;
             ps.BoxSize = new Vector3(2.6f, 0.3f, 1.4f);
             ps.Direction = Vector3.UnitY;
@@ -299,9 +300,9 @@ public static class TownEffects
             ps.Speed = new Vector2(0.35f, 0.8f);
             ps.RadialSpeed = new Vector2(0.1f, 0.4f);
             ps.Drag = 0.8f;
-            ps.Lifetime = new Vector2(1.5f, 2.3f);
-            ps.StartSize = new Vector2(0.55f, 0.95f);
-            ps.SizeOverLife = Grow(0.6f, 1.6f);
+            ps.Lifetime = new Vector2(1.3f, 1.9f);
+            ps.StartSize = new Vector2(0.5f, 0.8f);
+            ps.SizeOverLife = Grow(0.6f, 1.45f);
             ps.StartColor = Cream;
             ps.StartColorB = UIPalette.Sand;
             ps.ColorOverLife = ColorGradient.FadeInOut(Color.White.WithAlpha(0.92f), 0.15f, 0.55f);
