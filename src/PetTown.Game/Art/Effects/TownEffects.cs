@@ -303,8 +303,9 @@ public static class TownEffects
             ps.Lifetime = new Vector2(1.3f, 1.9f);
             ps.StartSize = new Vector2(0.5f, 0.8f);
             ps.SizeOverLife = Grow(0.6f, 1.45f);
-            ps.StartColor = Cream;
-            ps.StartColorB = UIPalette.Sand;
+            // Sandier than the landing puff, so it reads against the pale sky behind a site.
+            ps.StartColor = UIPalette.Sand;
+            ps.StartColorB = Color.Hex("#E2BE86");
             ps.ColorOverLife = ColorGradient.FadeInOut(Color.White.WithAlpha(0.92f), 0.15f, 0.55f);
             ps.StartRotation = new Vector2(0f, 360f);
             ps.AngularVelocity = new Vector2(-40f, 40f);
