@@ -1,6 +1,7 @@
 using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.UI;
+using PetTown.Game.Art;
 using PetTown.Game.Art.Icons;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.Art.Skin;
@@ -28,7 +29,7 @@ public static class LoadingScreenArt
         var icons = new IconFactory(AssetPaths.Root);
         foreach (var pet in ParadePets)
             if (icons.BuildSprite(pet) is { } sprite)
-                made["Icons/" + pet] = sprite;
+                made[ArtLibrary.IconPrefix + pet] = sprite;
         made[UISkin.PathOf(SkinPiece.ProgressBack)] = new UISkin().Get(SkinPiece.ProgressBack);
         made[FillPath] = SkinPainter.FillBar(BarWidth - 2 * FillInset, BarHeight - 2 * FillInset, UIPalette.ProgressFill, UISkin.FillBarPrefix);
         made[CloudPath] = SkinPainter.FillBar(240, 80, Color.White, UISkin.PillPrefix);

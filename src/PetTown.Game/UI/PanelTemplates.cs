@@ -21,14 +21,14 @@ public static class PanelTemplates
                 return null;
             if (!EngineObject.IsAlive(root))
                 root = GameObject.CreateTemplateRoot(TemplateRootName);
-            return Build(panel, root!.Transform, registry);
+            return Build(panel, root!.Transform);
         });
     }
 
-    static GameObject Build(PanelName panel, Transform templates, ResourceRegistry registry) => panel switch
+    static GameObject Build(PanelName panel, Transform templates) => panel switch
     {
         PanelName.MainUI => PlaceholderTemplate.MainScreen(templates),
-        _ => PlaceholderTemplate.Popup(panel, templates, registry),
+        _ => PlaceholderTemplate.Popup(panel, templates),
     };
 
     /// <summary>A panel template's root: inactive, named after the panel, stretched over the UI root.</summary>

@@ -1,6 +1,7 @@
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.UI;
 

@@ -1,11 +1,8 @@
 using System.Numerics;
-using PetTown.Engine.Content;
-using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Art.Palette;
-using PetTown.Game.Art.Skin;
-using PetTown.Game.Core;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.UI;
 
@@ -22,8 +19,6 @@ internal static class PlaceholderTemplate
 
     /// <summary>The close button's centre, from the window's top-right corner.</summary>
     public static readonly Vector2 CloseOffset = new(-24f, -24f);
-
-    static readonly Color MaskColor = new(0f, 0f, 0f, 0.4f);
 
     /// <summary>A title a child's parent can read and a picture a child can, for each panel.</summary>
     static readonly Dictionary<PanelName, (string Title, string Icon)> faces = new()
@@ -57,7 +52,7 @@ internal static class PlaceholderTemplate
         return root;
     }
 
-    public static GameObject Popup(PanelName name, Transform templates, ResourceRegistry resources)
+    public static GameObject Popup(PanelName name, Transform templates)
     {
         var (title, icon) = faces[name];
         var root = PanelTemplates.NewPanelRoot(name, templates);
@@ -67,48 +62,11 @@ internal static class PlaceholderTemplate
         // Every gift shown must be seen, each with its own callback.
         panel.queueRequests = name == PanelName.GiftBoxUI;
 
-        var mask = RectTransform.Create("_mask", root.Transform, Vector2.Zero);
-        mask.StretchToParent();
-        mask.GameObject.AddComponent<Image>().Color = MaskColor;
-
-        var frame = RectTransform.Create("_frame", root.Transform, FrameSize).GameObject;
-        frame.AddComponent<PopupMotion>();
-        var face = frame.AddComponent<Image>();
-        face.Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.Panel));
-        face.Type = ImageType.Sliced;
-
-        var ribbon = RectTransform.Create("ribbon", frame.Transform, new Vector2(400f, UIStyle.RibbonHeight), new Vector2(0f, FrameSize.Y / 2f - 8f));
-        var band = ribbon.GameObject.AddComponent<Image>();
-        band.Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.TitleRibbon));
-        band.Type = ImageType.Sliced;
-        band.RaycastTarget = false;
-        var heading = Label("_title=Text", ribbon.Transform, title, UIStyle.TitleText, Color.White, new Vector2(0f, 6f));
-        var edge = heading.GameObject.AddComponent<Outline>();
-        edge.EffectColor = UIPalette.RibbonEdge;
-        edge.EffectDistance = new Vector2(2f, 2f);
-
-        var picture = RectTransform.Create("_icon=Image", frame.Transform, new Vector2(160f, 160f), new Vector2(0f, 20f)).GameObject.AddComponent<Image>();
-        picture.Sprite = MaterialManager.LoadIcon(icon);
-        picture.PreserveAspect = true;
-        picture.RaycastTarget = false;
-
-        Label("_line=Text", frame.Transform, ComingSoon, UIStyle.BodyText, UIPalette.PanelText, new Vector2(0f, -140f));
-
-        var close = RectTransform.Create("_closeBtn", frame.Transform, new Vector2(UIStyle.CloseButton, UIStyle.CloseButton));
-        close.AnchorMin = close.AnchorMax = Vector2.One;
-        close.AnchoredPosition = CloseOffset;
-        close.GameObject.AddComponent<Image>().Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.Close));
-        close.GameObject.AddComponent<MButton>();
+        var frame = Popups.Window(root.Transform, FrameSize);
+        Popups.Title(frame, title);
+        Pictures.Icon(RectTransform.Create("_icon=Image", frame.Transform, new Vector2(160f, 160f), new Vector2(0f, 20f)), icon);
+        Labels.Create("_line=Text", frame.Transform, new Vector2(FrameSize.X - 80f, UIStyle.BodyText * 1.6f), new Vector2(0f, -140f), ComingSoon, LabelStyle.Body);
+        Buttons.Close(frame.Transform, CloseOffset);
         return root;
-    }
-
-    static Text Label(string name, Transform parent, string value, int size, Color color, Vector2 position)
-    {
-        var text = RectTransform.Create(name, parent, new Vector2(FrameSize.X - 80f, size * 1.6f), position).GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        return text;
     }
 }

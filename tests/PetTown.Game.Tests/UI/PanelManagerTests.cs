@@ -3,6 +3,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.Tests.UI;
 

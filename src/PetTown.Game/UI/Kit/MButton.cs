@@ -7,7 +7,7 @@ using PetTown.Engine.UI;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.Core;
 
-namespace PetTown.Game.UI;
+namespace PetTown.Game.UI.Kit;
 
 /// <summary>
 /// The game's button: it squashes on press and bounces back on release, plays its sound, can

@@ -3,7 +3,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
 
-namespace PetTown.Game.UI;
+namespace PetTown.Game.UI.Kit;
 
 /// <summary>Press feedback for any widget: it shrinks while held (when the widget is interactable) and grows back when let go.</summary>
 public sealed class ClickAniUtil : Component, IPointerDownHandler, IPointerUpHandler

@@ -3,7 +3,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 using PetTown.Game.Art.Palette;
 
-namespace PetTown.Game.UI;
+namespace PetTown.Game.UI.Kit;
 
 /// <summary>A pop-up's window springs in each time it is shown (0.6 → 1.05 → 1) and shrinks out when closed.</summary>
 public sealed class PopupMotion : Component
