@@ -6,6 +6,7 @@ using PetTown.Game.Art;
 using PetTown.Game.Data;
 using PetTown.Game.Platform;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.WindowTests.Demo;
 
@@ -17,6 +18,7 @@ public static class PanelScene
         var host = GameHost.Require();
         ArtLibrary.Register(host.Resources);
         UISetup.Register(host);
+        PanelTemplates.Register(host.Resources);
         var root = new GameObject("UIRoot");
         root.AddComponent<Canvas>();
         root.AddComponent<UIBridge>();

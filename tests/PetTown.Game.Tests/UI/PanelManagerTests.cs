@@ -4,6 +4,7 @@ using PetTown.Engine.UI;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
 using PetTown.Game.UI.Kit;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game.Tests.UI;
 

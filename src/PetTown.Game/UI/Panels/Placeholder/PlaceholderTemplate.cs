@@ -4,7 +4,7 @@ using PetTown.Engine.UI;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.UI.Kit;
 
-namespace PetTown.Game.UI;
+namespace PetTown.Game.UI.Panels;
 
 /// <summary>
 /// Builds the templates of panels still on their way: a framed pop-up with a title on a ribbon, a
@@ -43,11 +43,11 @@ internal static class PlaceholderTemplate
     public static string TitleOf(PanelName panel) => faces[panel].Title;
 
     /// <summary>The see-through full screen standing in for the main screen.</summary>
-    public static GameObject MainScreen(Transform templates)
+    public static GameObject MainScreen(PanelName name, Transform templates)
     {
-        var root = PanelTemplates.NewPanelRoot(PanelName.MainUI, templates);
+        var root = PanelTemplates.NewPanelRoot(name, templates);
         var panel = root.AddComponent<PlaceholderPanel>();
-        panel.panel = PanelName.MainUI;
+        panel.panel = name;
         panel.panelType = PanelType.界面;
         return root;
     }

@@ -3,7 +3,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.UI.Kit;
 
-namespace PetTown.Game.UI;
+namespace PetTown.Game.UI.Panels;
 
 /// <summary>
 /// A panel that is not built yet: it shows its title, a picture and a line saying it is on its
