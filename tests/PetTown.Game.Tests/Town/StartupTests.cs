@@ -6,7 +6,7 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Game.Town;
 
-namespace PetTown.Game.Tests.Startup;
+namespace PetTown.Game.Tests.Town;
 
 /// <summary>The real start-up on the headless backend: the loading screen, the tap, the town.</summary>
 [Collection("Host")]

@@ -8,7 +8,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using static PetTown.Engine.Tests.Physics.PhysicsScene;
 
-namespace PetTown.Engine.Tests.Physics;
+namespace PetTown.Engine.Tests.Input;
 
 [Collection("Host")]
 public class PointerRouterTests

@@ -3,7 +3,7 @@ using PetTown.Engine.Automation;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Settings;
 
-namespace PetTown.Game.Tests.Startup;
+namespace PetTown.Game.Tests;
 
 /// <summary>The program's options, exit codes and play scripts, run in this process on the headless backend.</summary>
 [Collection("Host")]

@@ -5,7 +5,7 @@ using PetTown.Game.Art.Icons;
 using PetTown.Game.Art.Looks;
 using PetTown.Game.Data.Tables;
 
-namespace PetTown.Game.Tests.Tables;
+namespace PetTown.Game.Tests.Data.Tables;
 
 /// <summary>The shipped tables hang together: every id a row names exists, and the game's fixed points hold.</summary>
 [Collection("Host")]

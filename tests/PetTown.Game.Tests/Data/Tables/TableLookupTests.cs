@@ -1,8 +1,8 @@
 using PetTown.Engine.Logging;
 using PetTown.Game.Data.Tables;
-using static PetTown.Game.Tests.Tables.TableFolder;
+using static PetTown.Game.Tests.Data.Tables.TableFolder;
 
-namespace PetTown.Game.Tests.Tables;
+namespace PetTown.Game.Tests.Data.Tables;
 
 [Collection("Host")]
 public class TableLookupTests

@@ -1,7 +1,7 @@
 using PetTown.Engine.Logging;
 using PetTown.Game.Data.Tables;
 
-namespace PetTown.Game.Tests.Tables;
+namespace PetTown.Game.Tests.Data.Tables;
 
 [Collection("Host")]
 public class TableCatalogTests

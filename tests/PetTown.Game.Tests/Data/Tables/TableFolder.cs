@@ -1,7 +1,7 @@
 using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 
-namespace PetTown.Game.Tests.Tables;
+namespace PetTown.Game.Tests.Data.Tables;
 
 /// <summary>
 /// A temporary assets folder holding small table files, made the game's assets folder (and a

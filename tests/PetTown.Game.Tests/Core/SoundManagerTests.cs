@@ -4,7 +4,7 @@ using PetTown.Engine.Logging;
 using PetTown.Game.Core;
 using PetTown.Game.Media.Sounds;
 
-namespace PetTown.Game.Tests.Sound;
+namespace PetTown.Game.Tests.Core;
 
 [Collection("Host")]
 public class SoundManagerTests

@@ -1,7 +1,7 @@
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 
-namespace PetTown.Engine.Tests.UI;
+namespace PetTown.Tests.Shared;
 
 /// <summary>Keeps a copy of each frame's 2D draw list (the host clears it at the end of the frame).</summary>
 public sealed class DrawCapture : EngineSystem
@@ -14,7 +14,12 @@ public sealed class DrawCapture : EngineSystem
     /// <summary>Quads drawn in the last frame, counted even while not recording.</summary>
     public int LastCount { get; private set; }
 
+    // The engine's own tests see its internals, and an override there must keep the hook's full access.
+#if ENGINE_TESTS
     protected internal override void Render()
+#else
+    protected override void Render()
+#endif
     {
         LastCount = Host.DrawList2D.Count;
         if (Recording)

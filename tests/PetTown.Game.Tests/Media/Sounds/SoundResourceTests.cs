@@ -3,7 +3,7 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Game.Media.Sounds;
 
-namespace PetTown.Game.Tests.Sound;
+namespace PetTown.Game.Tests.Media.Sounds;
 
 [Collection("Host")]
 public class SoundResourceTests

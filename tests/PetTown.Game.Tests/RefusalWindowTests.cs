@@ -5,7 +5,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.UI;
 
-namespace PetTown.Game.Tests.Startup;
+namespace PetTown.Game.Tests;
 
 /// <summary>The refusal's own little screen, run on the headless backend.</summary>
 [Collection("Host")]

@@ -2,7 +2,7 @@ using PetTown.Engine.Audio;
 using PetTown.Game.Core;
 using PetTown.Game.Media.Sounds;
 
-namespace PetTown.Game.Tests.Sound;
+namespace PetTown.Game.Tests.Media.Sounds;
 
 public class SoundLibraryTests
 {

@@ -1,6 +1,6 @@
 using PetTown.Engine.Hosting;
 
-namespace PetTown.Engine.Tests;
+namespace PetTown.Engine.Tests.Hosting;
 
 [Collection("Host")]
 public class SmokeTests

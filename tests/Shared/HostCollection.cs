@@ -1,4 +1,4 @@
-namespace PetTown.Engine.Tests;
+namespace PetTown.Tests.Shared;
 
 /// <summary>Tests that run a game host: one at a time, since a host is process-wide.</summary>
 [CollectionDefinition("Host", DisableParallelization = true)]
