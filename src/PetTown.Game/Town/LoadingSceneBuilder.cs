@@ -12,13 +12,17 @@ namespace PetTown.Game.Town;
 
 /// <summary>
 /// The loading scene: a sky with drifting clouds, the game's title, a row of bouncing pets on a
-/// hill, a bouncing "Tap to start" hint, and a progress bar shown once the player taps.
+/// hill, a bouncing "Tap to start" hint with a tapping hand, and a progress bar shown once the
+/// player taps.
 /// </summary>
 public sealed class LoadingSceneBuilder : SceneBuilder
 {
     public const string Name = "Loading";
     public const string StartHint = "Tap to start";
     const int BarWidth = LoadingScreenArt.BarWidth, BarHeight = LoadingScreenArt.BarHeight, FillInset = LoadingScreenArt.FillInset;
+    const float HopSeconds = 0.45f;
+    const float HandSize = 96f;
+    const float TapSeconds = 0.4f;
 
     public override string SceneName => Name;
 
@@ -47,6 +51,7 @@ public sealed class LoadingSceneBuilder : SceneBuilder
 
         var tip = RectTransform.Create("startTip", screen.Transform, new Vector2(700, 80), new Vector2(0, -230));
         Labels.Add(tip, StartHint, LabelStyle.OverScene(UIStyle.TitleText + 8));
+        Hand(tip.Transform);
         tip.Transform.ScaleTo(new Vector3(1.08f, 1.08f, 1f), 0.6f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
         loading.startTip = tip.GameObject;
 
@@ -60,6 +65,16 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         Labels.Create("label", bar.Transform, new Vector2(BarWidth, 50), new Vector2(0, 52), "Loading the town…", LabelStyle.OverScene(UIStyle.BodyText));
         loading.loadingBg = bar.GameObject;
         loading.progress = progress;
+    }
+
+    /// <summary>For a child who cannot read yet: a pointing hand beside the words, gently tapping.</summary>
+    static void Hand(Transform tip)
+    {
+        var hand = RectTransform.Create("hand", tip, new Vector2(HandSize, HandSize), new Vector2(230, -14));
+        Pictures.Icon(hand, LoadingScreenArt.HandIcon);
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, 20f);
+        hand.Transform.MoveLocalTo(hand.Transform.LocalPosition + new Vector3(-6, 10, 0), TapSeconds).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+        hand.Transform.ScaleTo(new Vector3(0.9f, 0.9f, 1f), TapSeconds).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
     }
 
     static void Title(Transform root)
@@ -95,9 +110,14 @@ public sealed class LoadingSceneBuilder : SceneBuilder
             if (sprite is null)
                 continue;
             float x = (i - (LoadingScreenArt.ParadePets.Length - 1) / 2f) * 190f;
+            // A soft shadow on the grass under each pet, smaller while the pet is up in the air.
+            var shadow = RectTransform.Create("shadow", root, new Vector2(120, 34), new Vector2(x, -163));
+            Pictures.Add(shadow, Sprites.Skin(SkinPiece.ShadowDisc));
+            shadow.Transform.ScaleTo(new Vector3(0.72f, 0.72f, 1f), HopSeconds)
+                .WithEase(Ease.OutQuad).WithDelay(0.12f * i).WithLoops(-1, LoopType.Yoyo);
             var rt = RectTransform.Create("pet", root, new Vector2(150, 150), new Vector2(x, -95));
             Pictures.Add(rt, sprite);
-            rt.Transform.MoveLocalTo(rt.Transform.LocalPosition + new Vector3(0, 28, 0), 0.45f)
+            rt.Transform.MoveLocalTo(rt.Transform.LocalPosition + new Vector3(0, 28, 0), HopSeconds)
                 .WithEase(Ease.OutQuad).WithDelay(0.12f * i).WithLoops(-1, LoopType.Yoyo);
         }
     }

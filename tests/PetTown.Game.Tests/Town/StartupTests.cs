@@ -4,6 +4,8 @@ using PetTown.Engine.Backends;
 using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
+using PetTown.Engine.UI;
 using PetTown.Game.Town;
 
 namespace PetTown.Game.Tests.Town;
@@ -48,7 +50,7 @@ public sealed class StartupTests : IDisposable
     {
         using var host = Start(Day1);
         host.RunSeconds(2f);
-        var loading = PetTown.Engine.Scene.GameObject.FindFirstObjectByType<Loading>()!;
+        var loading = GameObject.FindFirstObjectByType<Loading>()!;
         Assert.Equal(LoadingSceneBuilder.Name, host.Scenes.ActiveScene.Name);
         Assert.False(loading.isStart);
         Assert.Equal(0f, loading.progress!.FillAmount);
@@ -64,6 +66,34 @@ public sealed class StartupTests : IDisposable
         Tap(host, Middle);
         Tap(host, Middle);
         Assert.Same(op, loading.async);
+    }
+
+    [Fact]
+    public void TheStartHintCarriesATappingHandAndEachPetHopsOverItsOwnShadow()
+    {
+        using var host = Start(Day1);
+        host.Step();
+        var loading = GameObject.FindFirstObjectByType<Loading>()!;
+        var hand = loading.startTip!.Transform.Find("hand")!;
+        Assert.NotNull(hand.GameObject.GetComponent<Image>()!.Sprite);
+        var parade = loading.Transform.Parent!.Children.Where(c => c.Name is "pet" or "shadow").ToArray();
+        Assert.Equal(2 * LoadingScreenArt.ParadePets.Length, parade.Length);
+        for (int i = 0; i < parade.Length; i += 2)
+        {
+            Assert.Equal(("shadow", "pet"), (parade[i].Name, parade[i + 1].Name));
+            Assert.Equal(parade[i].LocalPosition.X, parade[i + 1].LocalPosition.X, 0.01f);
+            Assert.NotNull(parade[i].GameObject.GetComponent<Image>()!.Sprite);
+        }
+
+        var (shadow, pet) = (parade[0], parade[1]);
+        float ground = pet.LocalPosition.Y, handScale = hand.LocalScale.X;
+        host.RunSeconds(0.3f);
+        Assert.True(pet.LocalPosition.Y > ground + 10f, "the pet hops up");
+        Assert.True(shadow.LocalScale.X < 0.9f, "its shadow shrinks under it");
+        Assert.NotEqual(handScale, hand.LocalScale.X, 2);
+
+        Tap(host, Middle);
+        Assert.False(hand.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
