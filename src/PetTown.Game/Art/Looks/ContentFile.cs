@@ -1,9 +1,9 @@
 using System.Text.Json;
 using PetTown.Engine.Logging;
 
-namespace PetTown.Game.Data;
+namespace PetTown.Game.Art.Looks;
 
-/// <summary>Reads the rows of a shipped data file of the form {"Data": [rows]}.</summary>
+/// <summary>Reads the rows of the art's shipped lists (the pets' looks, the icons), files of the form {"Data": [rows]}.</summary>
 internal static class ContentFile
 {
     static readonly JsonSerializerOptions options = new()
