@@ -10,6 +10,7 @@ using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game;
 
@@ -66,6 +67,7 @@ public static class GameSetup
             }
         }
         UISetup.Register(host);
+        PanelTemplates.Register(host.Resources);
         PlayerDataManager.SaveProblemChanged += SaveProblemBanner.Appear;
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());

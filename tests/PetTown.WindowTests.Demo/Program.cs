@@ -49,7 +49,9 @@ public static class Program
         }
 
         Log.ConsoleLevel = LogLevel.Warning;
-        using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
+        // The save banner's scene needs a store to fail writing to; the others have none.
+        var data = scene == "banner" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
+        using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
         host.AddSystem(new RenderSystem());
         var overlay = host.AddSystem(new DemoOverlay());
         var camera = DemoScenes.Build(scene);
@@ -81,6 +83,9 @@ public static class Program
         Console.WriteLine($"culled {renderer.CulledLastFrame}");
         Console.WriteLine($"calls {host.Backend.Graphics.DrawCallsLastFrame}");
         Console.WriteLine($"errors {Log.ErrorCount}");
+        host.Dispose();
+        if (data is not null)
+            Directory.Delete(data, recursive: true);
         return (overlay.ScreenshotSaved || screenshot is null) && afterSaved ? 0 : 1;
     }
 
