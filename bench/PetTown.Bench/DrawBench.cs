@@ -34,7 +34,7 @@ public static unsafe class DrawBench
         }
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend });
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
 
         var sphere = MeshBuilder.Sphere(0.5f);
         var placements = Placements(count);

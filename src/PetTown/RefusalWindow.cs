@@ -92,8 +92,7 @@ public static class RefusalWindow
     /// <summary>Puts the refusal screen into a fresh host (with no data folder, so nothing is written).</summary>
     public static RefusalScreen Show(GameHost host, string message, string badge)
     {
-        host.AddSystem(new RenderSystem());
-        host.AddSystem(new FrameCapture());
+        host.AddSystem(new FrameCapture(), SystemOrder.FrameCapture);
         IconLibrary.Register(host.Resources);
         var screen = new RefusalScreen(message, badge);
         host.Scenes.Register(screen);

@@ -50,7 +50,6 @@ public static class Program
 
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
-        host.AddSystem(new RenderSystem());
         var overlay = host.AddSystem(new DemoOverlay());
         var camera = DemoScenes.Build(scene);
 

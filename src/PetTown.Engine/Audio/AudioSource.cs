@@ -1,5 +1,4 @@
 using PetTown.Engine.Backends;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 
@@ -110,7 +109,7 @@ public sealed class AudioSource : Component
         playing = true;
         paused = false;
         Track();
-        var device = GameHost.Current?.Audio.Device;
+        var device = Host?.GetSystem<AudioSystem>()?.Device;
         if (device is null || !device.IsAvailable)
             return;
         if (voice == 0)
@@ -194,7 +193,7 @@ public sealed class AudioSource : Component
     void Track()
     {
         if (tracked) return;
-        var system = GameHost.Current?.Audio;
+        var system = Host?.GetSystem<AudioSystem>();
         if (system is null) return;
         system.Track(this);
         tracked = true;

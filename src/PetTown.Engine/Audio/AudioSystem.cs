@@ -1,5 +1,5 @@
 using PetTown.Engine.Backends;
-using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Audio;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
@@ -31,24 +30,28 @@ public sealed class PointerRouter : EngineSystem
     /// <summary>Answers whether a screen point is over an interface element; set by the interface's event system.</summary>
     public Func<Vector2, bool>? IsOverInterface { get; set; }
 
-    public static Vector2 PointerPosition => GameHost.Current?.Pointer.Position ?? default;
+    /// <summary>The pointer as read at the start of this frame.</summary>
+    public PointerState Pointer { get; internal set; }
 
-    public static bool PointerDown => GameHost.Current?.Pointer.IsDown ?? false;
+    // The running game's router, behind the pointer's static state below (a door its host opens and closes).
+    static PointerRouter? running;
 
-    public static bool WentDown => GameHost.Current?.Pointer.WentDown ?? false;
+    internal static void Serve(PointerRouter? router) => running = router;
 
-    public static bool WentUp => GameHost.Current?.Pointer.WentUp ?? false;
+    public static Vector2 PointerPosition => running?.Pointer.Position ?? default;
+
+    public static bool PointerDown => running?.Pointer.IsDown ?? false;
+
+    public static bool WentDown => running?.Pointer.WentDown ?? false;
+
+    public static bool WentUp => running?.Pointer.WentUp ?? false;
 
     /// <summary>Whether the pointer is over an interface element now.</summary>
-    public static bool IsPointerOverInterface()
-    {
-        var host = GameHost.Current;
-        return host is not null && host.PointerRouter.OverInterface(host.Pointer.Position);
-    }
+    public static bool IsPointerOverInterface() => running is { } router && router.OverInterface(router.Pointer.Position);
 
     protected internal override void EarlyUpdate()
     {
-        var p = Host.Pointer;
+        var p = Pointer;
         if (p.WentUp && pressed is not null)
             Release(p.Position);
         if (p.WentDown)
@@ -115,8 +118,11 @@ public sealed class PointerRouter : EngineSystem
         if (camera is null)
             return null;
         // Objects moved since the last physics step are picked where they are drawn.
-        Host.Physics.SyncTransforms();
-        return Host.Physics.Raycast(camera.ScreenPointToRay(position), PickDistance, PickLayers, out var hit) ? hit.Collider : null;
+        var physics = Host.GetSystem<PhysicsWorld>();
+        if (physics is null)
+            return null;
+        physics.SyncTransforms();
+        return physics.Raycast(camera.ScreenPointToRay(position), PickDistance, PickLayers, out var hit) ? hit.Collider : null;
     }
 
     Camera? ResolveCamera()
@@ -125,13 +131,16 @@ public sealed class PointerRouter : EngineSystem
             return PickCamera;
         const int interfaceOnly = 1 << Layers.UI;
         Camera? best = null;
-        foreach (var c in Camera.AllEnabled)
+        var render = Host.GetSystem<RenderSystem>();
+        if (render is null)
+            return null;
+        foreach (var c in render.Cameras)
         {
             if (!c.IsActiveAndEnabled || (c.CullingMask & ~interfaceOnly) == 0)
                 continue;
             if (best is null || c.Depth >= best.Depth)
                 best = c;
         }
-        return best ?? Camera.Main;
+        return best ?? render.MainCamera;
     }
 }

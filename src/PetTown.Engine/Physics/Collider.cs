@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Physics;
@@ -44,9 +43,9 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with; none for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => body?.Rigidbody;
 
-    protected sealed override void OnEnable() => GameHost.Current?.Physics.Register(this);
+    protected sealed override void OnEnable() => Host?.GetSystem<PhysicsWorld>()?.Register(this);
 
-    protected sealed override void OnDisable() => GameHost.Current?.Physics.Unregister(this);
+    protected sealed override void OnDisable() => Host?.GetSystem<PhysicsWorld>()?.Unregister(this);
 
     protected sealed override void OnCloned(Component source)
     {
@@ -58,7 +57,7 @@ public abstract class Collider : Component
     protected void ShapeChanged()
     {
         if (body is not null)
-            GameHost.Current?.Physics.RebuildShapes(this);
+            Host?.GetSystem<PhysicsWorld>()?.RebuildShapes(this);
     }
 
     /// <summary>

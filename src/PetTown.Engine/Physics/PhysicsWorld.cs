@@ -3,7 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
 using World = Jitter2.World;
 
 namespace PetTown.Engine.Physics;

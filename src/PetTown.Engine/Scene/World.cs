@@ -19,13 +19,17 @@ public sealed partial class World
     readonly List<GameObject> deferredWakes = new();
     int deferDepth;
 
-    internal World()
+    internal World(EngineHost host)
     {
+        Host = host;
         Persistent = new SceneInstance("DontDestroyOnLoad", true);
         Active = new SceneInstance("Untitled", false);
         loaded.Add(Active);
         loaded.Add(Persistent);
     }
+
+    /// <summary>The host this world belongs to.</summary>
+    public EngineHost Host { get; }
 
     public SceneInstance Active { get; private set; }
 

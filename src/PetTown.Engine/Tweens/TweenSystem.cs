@@ -1,12 +1,12 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Tweens;
 
 /// <summary>
 /// Runs every tween of the host, once a frame after the per-frame updates, on the game clock, in the
 /// order the tweens were made (so of two tweens setting the same value, the later one shows). The
-/// host owns one (<see cref="GameHost.Tweens"/>).
+/// host owns one; the tween set-up calls add to the running game's (a door its host opens and closes).
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
@@ -31,7 +31,11 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal static TweenSystem Current => GameHost.Require().Tweens;
+    static TweenSystem? serving;
+
+    internal static void Serve(TweenSystem? tweens) => serving = tweens;
+
+    internal static TweenSystem Current => serving ?? throw new InvalidOperationException("no game host is running");
 
     internal void Add(Tween tween)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Input;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
@@ -28,9 +27,6 @@ public sealed class UIEventSystem
         this.ui = ui;
     }
 
-    /// <summary>The running host's event system.</summary>
-    public static UIEventSystem? Current => GameHost.Current?.UI.Events;
-
     /// <summary>Screen pixels a press must travel before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
@@ -41,7 +37,7 @@ public sealed class UIEventSystem
     public PointerEventData PointerData => data;
 
     /// <summary>Whether any interface element is under the pointer now.</summary>
-    public bool IsPointerOverUI() => IsPointerOverUI(ui.Host.Pointer.Position);
+    public bool IsPointerOverUI() => IsPointerOverUI(ui.Pointer.Position);
 
     /// <summary>Whether any interface element is under a screen point (all canvases, pop-ups included).</summary>
     public bool IsPointerOverUI(Vector2 screenPoint)

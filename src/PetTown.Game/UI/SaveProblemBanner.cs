@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
@@ -72,13 +73,12 @@ public sealed class SaveProblemBanner : Component
 
     RectTransform Build()
     {
-        var resources = GameHost.Require().Resources;
         var rect = RectTransform.Create("banner", Transform, new Vector2(UIStyle.SaveBannerWidth, UIStyle.SaveBannerHeight));
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0f, UIStyle.SaveBannerHeight + UIStyle.ShadowOffset);
         var face = rect.GameObject.AddComponent<Image>();
-        face.Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.Panel));
+        face.Sprite = Resources.Load<Sprite>(UISkin.PathOf(SkinPiece.Panel));
         face.Type = ImageType.Sliced;
         face.RaycastTarget = false;
 

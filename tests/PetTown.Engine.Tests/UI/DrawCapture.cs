@@ -1,5 +1,5 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Tests.UI;
 
@@ -16,8 +16,8 @@ public sealed class DrawCapture : EngineSystem
 
     protected internal override void Render()
     {
-        LastCount = Host.DrawList2D.Count;
+        LastCount = Host.GetSystem<RenderSystem>()!.DrawList2D.Count;
         if (Recording)
-            Quads = Host.DrawList2D.Quads.ToArray();
+            Quads = Host.GetSystem<RenderSystem>()!.DrawList2D.Quads.ToArray();
     }
 }

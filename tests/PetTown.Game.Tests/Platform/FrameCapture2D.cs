@@ -1,5 +1,5 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Game.Tests.Platform;
 
@@ -8,5 +8,5 @@ public sealed class FrameCapture2D : EngineSystem
 {
     public Quad2D[] Quads { get; private set; } = [];
 
-    protected override void Render() => Quads = Host.DrawList2D.Quads.ToArray();
+    protected override void Render() => Quads = Host.GetSystem<RenderSystem>()!.DrawList2D.Quads.ToArray();
 }
