@@ -1,7 +1,7 @@
 using PetTown.Engine.Backends;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Media.Icons;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 

@@ -1,4 +1,3 @@
-using PetTown.Engine.Backends;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 

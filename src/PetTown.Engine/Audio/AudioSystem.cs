@@ -1,4 +1,3 @@
-using PetTown.Engine.Backends;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Audio;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Backends;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
@@ -15,7 +14,7 @@ public sealed class RenderSystem : EngineSystem
 {
     static Mesh? shadowDisc;
 
-    readonly IGraphicsDevice graphics;
+    readonly IRenderDevice graphics;
     readonly DrawList2D drawList2D;
     readonly List<Camera> enabledCameras = new();
     readonly List<MeshRenderer> renderers = new();
@@ -33,7 +32,7 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Meshes skipped in the last frame because a camera could not see them.</summary>
     public int CulledLastFrame { get; private set; }
 
-    internal RenderSystem(IGraphicsDevice graphics, DrawList2D drawList2D)
+    internal RenderSystem(IRenderDevice graphics, DrawList2D drawList2D)
     {
         this.graphics = graphics;
         this.drawList2D = drawList2D;
@@ -43,7 +42,7 @@ public sealed class RenderSystem : EngineSystem
     public DrawList2D DrawList2D => drawList2D;
 
     /// <summary>The device the frame is drawn with.</summary>
-    public IGraphicsDevice Graphics => graphics;
+    public IRenderDevice Graphics => graphics;
 
     /// <summary>Enabled cameras, by depth.</summary>
     public IReadOnlyList<Camera> Cameras => enabledCameras;
@@ -103,7 +102,7 @@ public sealed class RenderSystem : EngineSystem
     {
         DrawnLastFrame = 0;
         CulledLastFrame = 0;
-        if (graphics is not IRenderDevice device || !device.IsAvailable)
+        if (!graphics.IsAvailable)
             return;
 
         cameras.Clear();
@@ -125,14 +124,14 @@ public sealed class RenderSystem : EngineSystem
         }
 
         if (cameras.Count == 0)
-            device.ClearScreen(Color.Black);
+            graphics.ClearScreen(Color.Black);
         foreach (var camera in cameras)
-            DrawCamera(device, camera);
+            DrawCamera(camera);
 
-        device.Draw2D(drawList2D.Quads);
+        graphics.Draw2D(drawList2D.Quads);
     }
 
-    void DrawCamera(IRenderDevice device, Camera camera)
+    void DrawCamera(Camera camera)
     {
         var view = new RenderView(camera, Lighting);
         var frustum = new Frustum(camera.ViewProjectionMatrix);
@@ -177,12 +176,12 @@ public sealed class RenderSystem : EngineSystem
         opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
-        device.BeginView(view);
+        graphics.BeginView(view);
         foreach (var d in opaque)
-            device.DrawMesh(d.Mesh, d.Material, d.World, false);
+            graphics.DrawMesh(d.Mesh, d.Material, d.World, false);
         foreach (var d in transparent)
-            device.DrawMesh(d.Mesh, d.Material, d.World, true);
-        device.EndView();
+            graphics.DrawMesh(d.Mesh, d.Material, d.World, true);
+        graphics.EndView();
         DrawnLastFrame += opaque.Count + transparent.Count;
     }
 
