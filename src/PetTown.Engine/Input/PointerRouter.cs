@@ -11,7 +11,9 @@ namespace PetTown.Engine.Input;
 /// picking camera through the pointer (100 units; every layer but "Ignore Raycast"; triggers
 /// are not picked); the collider's object is told of the press, then of a drag every following
 /// frame while the pointer is held, then of the release wherever it happens, and of a tap when
-/// the release is over the same collider. A press over the interface reaches no object.
+/// the release is over the same collider. A press over the interface reaches no object. The
+/// press on an object (where and when, and whether it has gone far enough to be a drag) is
+/// followed by <see cref="Gesture"/>.
 /// </summary>
 public sealed class PointerRouter : EngineSystem
 {
@@ -20,6 +22,7 @@ public sealed class PointerRouter : EngineSystem
     const int PickLayers = ~(1 << Layers.IgnoreRaycast);
 
     Collider? pressed;
+    readonly PointerGesture gesture = new();
 
     /// <summary>
     /// The camera that picks. When none is set (or it is off), the enabled camera of highest depth
@@ -32,6 +35,9 @@ public sealed class PointerRouter : EngineSystem
 
     /// <summary>The pointer as read at the start of this frame.</summary>
     public PointerState Pointer { get; internal set; }
+
+    /// <summary>The press on an object: where and when it went down, and whether it has gone far enough to be a drag.</summary>
+    public PointerGesture Gesture => gesture;
 
     // The running game's router, behind the pointer's static state below (a door its host opens and closes).
     static PointerRouter? running;
@@ -52,6 +58,7 @@ public sealed class PointerRouter : EngineSystem
     protected internal override void EarlyUpdate()
     {
         var p = Pointer;
+        gesture.Follow(p.Position);
         if (p.WentUp && pressed is not null)
             Release(p.Position);
         if (p.WentDown)
@@ -82,13 +89,15 @@ public sealed class PointerRouter : EngineSystem
     void Press(Vector2 position)
     {
         pressed = null;
+        gesture.Release();
         if (OverInterface(position))
             return;
         var hit = Pick(position);
         if (hit is null)
             return;
         pressed = hit;
-        ComponentEvents.SendToCollider<IPointerPressHandler, int>(hit, 0, static (h, _) => h.OnPointerPress());
+        gesture.Press((float)Host.Clock.RealTimeSinceStart);
+        hit.Send<IPointerPressHandler, int>(0, static (h, _) => h.OnPointerPress());
     }
 
     void Drag()
@@ -96,20 +105,23 @@ public sealed class PointerRouter : EngineSystem
         if (!EngineObject.IsAlive(pressed))
         {
             pressed = null;
+            gesture.Release();
             return;
         }
-        ComponentEvents.SendToCollider<IPointerDragHandler, int>(pressed!, 0, static (h, _) => h.OnPointerDrag());
+        gesture.Hold();
+        pressed!.Send<IPointerDragHandler, int>(0, static (h, _) => h.OnPointerDrag());
     }
 
     void Release(Vector2 position)
     {
         var was = pressed;
         pressed = null;
+        gesture.Release();
         if (!EngineObject.IsAlive(was))
             return;
-        ComponentEvents.SendToCollider<IPointerReleaseHandler, int>(was!, 0, static (h, _) => h.OnPointerRelease());
+        was!.Send<IPointerReleaseHandler, int>(0, static (h, _) => h.OnPointerRelease());
         if (EngineObject.IsAlive(was) && ReferenceEquals(Pick(position), was))
-            ComponentEvents.SendToCollider<IPointerTapHandler, int>(was!, 0, static (h, _) => h.OnPointerTap());
+            was!.Send<IPointerTapHandler, int>(0, static (h, _) => h.OnPointerTap());
     }
 
     Collider? Pick(Vector2 position)

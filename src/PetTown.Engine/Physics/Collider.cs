@@ -53,6 +53,19 @@ public abstract class Collider : Component
         shapes = new List<RigidBodyShape>(1);
     }
 
+    /// <summary>
+    /// Tells the collider's object, and its rigid body's object when that is another one: every
+    /// handler live as the message begins, skipping one switched off meanwhile.
+    /// </summary>
+    internal void Send<THandler, TArg>(TArg arg, Action<THandler, TArg> call) where THandler : class
+    {
+        var own = GameObject;
+        ComponentMessages.Send(own, arg, call, ComponentMessages.Rule.SkipThoseSwitchedOff);
+        var rb = AttachedRigidbody;
+        if (rb is not null && !ReferenceEquals(rb.GameObject, own))
+            ComponentMessages.Send(rb.GameObject, arg, call, ComponentMessages.Rule.SkipThoseSwitchedOff);
+    }
+
     /// <summary>Rebuilds the shapes after a size change.</summary>
     protected void ShapeChanged()
     {

@@ -269,16 +269,16 @@ public sealed partial class PhysicsWorld
                 continue;
             if (e.IsTrigger)
             {
-                ComponentEvents.SendToCollider<ITriggerEnterHandler, Collider>(e.A, e.B, static (h, other) => h.OnTriggerEnter(other));
+                e.A.Send<ITriggerEnterHandler, Collider>(e.B, static (h, other) => h.OnTriggerEnter(other));
                 if (EngineObject.IsAlive(e.A) && EngineObject.IsAlive(e.B))
-                    ComponentEvents.SendToCollider<ITriggerEnterHandler, Collider>(e.B, e.A, static (h, other) => h.OnTriggerEnter(other));
+                    e.B.Send<ITriggerEnterHandler, Collider>(e.A, static (h, other) => h.OnTriggerEnter(other));
             }
             else
             {
                 // The normal runs from A towards B: each side is told the one pointing at itself.
-                ComponentEvents.SendToCollider<ICollisionEnterHandler, Collision>(e.A, new Collision(e.B, e.Point, -e.Normal), static (h, c) => h.OnCollisionEnter(c));
+                e.A.Send<ICollisionEnterHandler, Collision>(new Collision(e.B, e.Point, -e.Normal), static (h, c) => h.OnCollisionEnter(c));
                 if (EngineObject.IsAlive(e.A) && EngineObject.IsAlive(e.B))
-                    ComponentEvents.SendToCollider<ICollisionEnterHandler, Collision>(e.B, new Collision(e.A, e.Point, e.Normal), static (h, c) => h.OnCollisionEnter(c));
+                    e.B.Send<ICollisionEnterHandler, Collision>(new Collision(e.A, e.Point, e.Normal), static (h, c) => h.OnCollisionEnter(c));
             }
         }
         dispatching.Clear();

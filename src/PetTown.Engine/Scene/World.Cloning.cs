@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace PetTown.Engine.Scene;
 
@@ -95,25 +94,6 @@ public sealed partial class World
                             l2[i] = m2;
                     f.SetValue(c, l2);
                     break;
-            }
-        }
-    }
-
-    static class FieldCache
-    {
-        static readonly Dictionary<Type, FieldInfo[]> cache = new();
-
-        public static FieldInfo[] Of(Type t)
-        {
-            lock (cache)
-            {
-                if (cache.TryGetValue(t, out var fs)) return fs;
-                var list = new List<FieldInfo>();
-                for (var x = t; x is not null && x != typeof(Component); x = x.BaseType)
-                    list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-                fs = list.ToArray();
-                cache[t] = fs;
-                return fs;
             }
         }
     }

@@ -301,8 +301,7 @@ public sealed partial class World
             }
             catch (Exception e)
             {
-                var c = items[i];
-                Log.Exception(e, $"{c?.Name} ({c?.GetType().Name}.{phase})");
+                ComponentMessages.Failed(e, items[i], phase.ToString());
                 i++;
             }
         }
@@ -465,7 +464,7 @@ public sealed partial class World
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{c.Name} ({c.GetType().Name}.{phase})");
+            ComponentMessages.Failed(e, c, phase.ToString());
         }
     }
 
