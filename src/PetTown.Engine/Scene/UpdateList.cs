@@ -12,6 +12,8 @@ internal sealed class UpdateList
     readonly Kind kind;
     internal readonly List<Component?> items = new();
     internal int iterating;
+    // Where a walk has got to: read by the walk's handler when a call fails.
+    internal int cursor;
     int holes;
 
     public UpdateList(Kind kind) => this.kind = kind;

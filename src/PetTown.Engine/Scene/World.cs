@@ -276,37 +276,60 @@ public sealed partial class World
     void Run(UpdateList list, Component.Phase phase)
     {
         list.iterating++;
-        var items = list.items;
-        int i = 0;
+        // A walk of this list further up (a frame stepped from inside an update) goes on from its own place.
+        int outer = list.cursor;
+        list.cursor = 0;
         // One guarded region for the whole walk: a failure logs, skips that component and goes on.
-        while (i < items.Count)
+        while (list.cursor < list.items.Count)
         {
             try
             {
-                switch (phase)
-                {
-                    case Component.Phase.Update:
-                        for (; i < items.Count; i++)
-                            if (items[i] is { live: true } c) c.InvokeUpdate();
-                        break;
-                    case Component.Phase.Late:
-                        for (; i < items.Count; i++)
-                            if (items[i] is { live: true } c) c.InvokeLateUpdate();
-                        break;
-                    default:
-                        for (; i < items.Count; i++)
-                            if (items[i] is { live: true } c) c.InvokeFixedUpdate();
-                        break;
-                }
+                Walk(list, phase);
             }
             catch (Exception e)
             {
-                ComponentMessages.Failed(e, items[i], phase.ToString());
-                i++;
+                ComponentMessages.Failed(e, list.items[list.cursor], phase.ToString());
+                list.cursor++;
             }
         }
+        list.cursor = outer;
         list.iterating--;
         list.CompactIfIdle();
+    }
+
+    /// <summary>
+    /// Calls the phase on the list from its cursor to its end. No handler here, so the index
+    /// lives in a register; the cursor notes it for the handler in <see cref="Run"/>.
+    /// </summary>
+    static void Walk(UpdateList list, Component.Phase phase)
+    {
+        var items = list.items;
+        int i = list.cursor;
+        switch (phase)
+        {
+            case Component.Phase.Update:
+                for (; i < items.Count; i++)
+                {
+                    list.cursor = i;
+                    if (items[i] is { live: true } c) c.InvokeUpdate();
+                }
+                break;
+            case Component.Phase.Late:
+                for (; i < items.Count; i++)
+                {
+                    list.cursor = i;
+                    if (items[i] is { live: true } c) c.InvokeLateUpdate();
+                }
+                break;
+            default:
+                for (; i < items.Count; i++)
+                {
+                    list.cursor = i;
+                    if (items[i] is { live: true } c) c.InvokeFixedUpdate();
+                }
+                break;
+        }
+        list.cursor = i;
     }
 
     internal void BroadcastFocus(bool focus) => Broadcast(focus ? Component.Phase.FocusGained : Component.Phase.FocusLost);

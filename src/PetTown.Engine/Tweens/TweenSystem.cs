@@ -78,12 +78,17 @@ public sealed class TweenSystem : EngineSystem
     internal void Step(float dt)
     {
         stepping = true;
+        bool left = false;
         try
         {
             for (int i = 0; i < running.Count; i++)
             {
                 var t = running[i];
-                if (!IsOwn(t)) continue;
+                if (!IsOwn(t))
+                {
+                    left = true;
+                    continue;
+                }
                 try
                 {
                     t.Advance(dt);
@@ -93,15 +98,22 @@ public sealed class TweenSystem : EngineSystem
                     Log.Exception(e, $"tween on {t.TargetName}");
                     t.Kill();
                 }
+                left |= !IsOwn(t);
             }
         }
         finally
         {
             stepping = false;
         }
-        running.RemoveAll(static t => !IsOwn(t));
-        running.AddRange(added);
-        added.Clear();
+        // Most frames nothing ends or begins: the list is then left as it is. One that ended
+        // after its turn (killed by a later tween's callback) is taken out at the next pass.
+        if (left)
+            running.RemoveAll(static t => !IsOwn(t));
+        if (added.Count > 0)
+        {
+            running.AddRange(added);
+            added.Clear();
+        }
     }
 
     static bool IsOwn(Tween t) => !t.killed && t.parent is null;
