@@ -36,8 +36,7 @@ public static class GameSetup
     /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
     public static int Start(GameHost host, StartChecks? begun = null)
     {
-        host.AddSystem(new RenderSystem());
-        host.AddSystem(new FrameCapture());
+        host.AddSystem(new FrameCapture(), SystemOrder.FrameCapture);
         // Open the store now, so the data folder's lock is held from the first frame.
         _ = SettingsStore.Current;
         DumpSections.Register("save", static () => StoredRecord.Whole(SettingsStore.Current));

@@ -30,7 +30,7 @@ public sealed class RefusalWindowTests : IDisposable
         Assert.NotNull(GameObject.Find("_pet")!.GetComponent<Image>()!.Sprite);
         Assert.NotNull(GameObject.Find("_badge")!.GetComponent<Image>()!.Sprite);
 
-        var ok = InterfaceFinder.Find("_okBtn")!.Value;
+        var ok = InterfaceFinder.Find(host, "_okBtn")!.Value;
         Tap(host, ok - new Vector2(0, 160));
         Assert.False(screen.Acknowledged, "a press on the words closed the window");
         Tap(host, ok);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 
@@ -52,7 +52,6 @@ public static class Program
         // The save banner's scene needs a store to fail writing to; the others have none.
         var data = scene == "banner" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
-        host.AddSystem(new RenderSystem());
         var overlay = host.AddSystem(new DemoOverlay());
         var camera = DemoScenes.Build(scene);
 

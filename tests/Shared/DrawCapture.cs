@@ -1,5 +1,5 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Tests.Shared;
 
@@ -21,8 +21,8 @@ public sealed class DrawCapture : EngineSystem
     protected override void Render()
 #endif
     {
-        LastCount = Host.DrawList2D.Count;
+        LastCount = Host.GetSystem<RenderSystem>()!.DrawList2D.Count;
         if (Recording)
-            Quads = Host.DrawList2D.Quads.ToArray();
+            Quads = Host.GetSystem<RenderSystem>()!.DrawList2D.Quads.ToArray();
     }
 }

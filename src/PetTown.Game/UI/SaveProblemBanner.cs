@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;

@@ -18,10 +18,12 @@ public class PointerRouterTests
     {
         public readonly List<string> Calls = new();
         public bool FailOnPress;
+        public Component? SwitchOffOnPress;
 
         public void OnPointerPress()
         {
             Calls.Add("press");
+            if (SwitchOffOnPress is not null) SwitchOffOnPress.Enabled = false;
             if (FailOnPress) throw new InvalidOperationException("broken handler");
         }
 
@@ -139,5 +141,48 @@ public class PointerRouterTests
         host.PointerRouter.PickCamera = Camera.Main;
         Frame(host, backend, Centre, true);
         Assert.Equal(new[] { "press" }, box.Calls);
+    }
+
+    [Fact]
+    public void AHandlerSwitchedOffByAnEarlierOneIsNotTold()
+    {
+        var (host, backend, box) = Scene();
+        using var _ = host;
+        var second = box.GameObject.AddComponent<TouchLog>();
+        box.SwitchOffOnPress = second;
+
+        Frame(host, backend, Centre, true);
+        Assert.Equal(["press"], box.Calls);
+        Assert.Empty(second.Calls);
+    }
+
+    [Fact]
+    public void TheGestureFollowsAPressOnAnObjectAndBecomesADragPastTheThreshold()
+    {
+        var (host, backend, box) = Scene();
+        using var _ = host;
+        var gesture = host.PointerRouter.Gesture;
+
+        Frame(host, backend, Aside, true);
+        Assert.False(gesture.IsPressed, "a press on nothing is no press on an object");
+        Frame(host, backend, Aside, false);
+
+        host.RunFrames(3);
+        Frame(host, backend, Centre, true);
+        Assert.True(gesture.IsPressed);
+        Assert.Equal(Centre, gesture.PressPosition);
+        Assert.Equal((float)host.Clock.RealTimeSinceStart, gesture.PressTime);
+        Frame(host, backend, Centre + new Vector2(0, gesture.DragThreshold - 1), true);
+        Assert.False(gesture.IsDragging);
+        Frame(host, backend, Centre + new Vector2(0, gesture.DragThreshold), true);
+        Assert.True(gesture.IsDragging);
+        Assert.Equal(new Vector2(0, 1), gesture.Delta);
+        // The object hears a drag every held frame, moved or not: the gesture only says how far it went.
+        Assert.Equal(["press", "drag", "drag"], box.Calls);
+
+        Frame(host, backend, Centre, false);
+        Assert.False(gesture.IsPressed);
+        Assert.False(gesture.IsDragging);
+        Assert.Equal(["press", "drag", "drag", "release", "tap"], box.Calls);
     }
 }

@@ -1,4 +1,4 @@
-namespace PetTown.Engine.Backends.Raylib;
+namespace PetTown.Engine.Raylib;
 
 /// <summary>There is no screen to open a window on (no X or Wayland display); the program exits with code 2.</summary>
 public sealed class NoDisplayException : Exception

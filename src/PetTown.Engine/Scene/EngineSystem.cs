@@ -1,12 +1,16 @@
-namespace PetTown.Engine.Hosting;
+namespace PetTown.Engine.Scene;
 
 /// <summary>
 /// A subsystem the host steps each frame (tweens, physics, pointer dispatch, rendering, audio).
-/// Hooks run in registration order, at fixed points of the frame described on <see cref="GameHost.Step"/>.
+/// Systems run in the order of their <see cref="Order"/> (those of equal order as they were
+/// added), at fixed points of the frame the host describes.
 /// </summary>
 public abstract class EngineSystem
 {
-    protected internal GameHost Host { get; internal set; } = null!;
+    protected internal EngineHost Host { get; internal set; } = null!;
+
+    /// <summary>Where the system runs among the host's systems: lower first.</summary>
+    public int Order { get; internal set; }
 
     /// <summary>After input is read, before any start or update: pointer dispatch.</summary>
     protected internal virtual void EarlyUpdate() { }

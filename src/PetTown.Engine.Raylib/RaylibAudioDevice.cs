@@ -3,7 +3,7 @@ using PetTown.Engine.Logging;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
-namespace PetTown.Engine.Backends.Raylib;
+namespace PetTown.Engine.Raylib;
 
 /// <summary>
 /// The sound card through raylib. Each clip becomes one raylib sound, made from our PCM the first

@@ -1,9 +1,7 @@
-using PetTown.Engine.Audio;
-
-namespace PetTown.Engine.Backends;
+namespace PetTown.Engine.Audio;
 
 /// <summary>
-/// The sound card behind the backend seam. Audio sources keep their own state (playing, looping,
+/// The sound card behind the backend's seam. Audio sources keep their own state (playing, looping,
 /// muted, volume, position) and tell the device what to do; a device without a card answers every
 /// call with nothing, so the sound rules run the same with or without one.
 /// Voices are numbered by the device, never reusing a number; 0 means "no voice". Calls with

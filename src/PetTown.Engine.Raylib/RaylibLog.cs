@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using PetTown.Engine.Logging;
 using RL = Raylib_cs;
 
-namespace PetTown.Engine.Backends.Raylib;
+namespace PetTown.Engine.Raylib;
 
 /// <summary>Sends raylib's own log lines into ours, so its warnings land in the log file too.</summary>
 internal static unsafe class RaylibLog

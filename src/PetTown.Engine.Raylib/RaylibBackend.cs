@@ -1,10 +1,12 @@
 using System.Diagnostics;
 using System.Numerics;
 using PetTown.Engine.Audio;
+using PetTown.Engine.Backends;
 using PetTown.Engine.Input;
+using PetTown.Engine.Rendering;
 using RL = Raylib_cs;
 
-namespace PetTown.Engine.Backends.Raylib;
+namespace PetTown.Engine.Raylib;
 
 /// <summary>
 /// A real window through raylib. The frame's drawing bracket belongs to the backend:
@@ -63,7 +65,7 @@ public sealed class RaylibBackend : IBackend
     public bool CloseRequested => RL.Raylib.WindowShouldClose();
 
     public IAudioDevice Audio { get; }
-    public IGraphicsDevice Graphics => graphics;
+    public IRenderDevice Graphics => graphics;
 
     /// <summary>True between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public bool InFrame { get; private set; }

@@ -1,8 +1,8 @@
 using System.Collections;
 using PetTown.Engine.Logging;
-using PetTown.Engine.Scene;
+using PetTown.Engine.Scheduling;
 
-namespace PetTown.Engine.Scheduling;
+namespace PetTown.Engine.Scene;
 
 /// <summary>
 /// Steps coroutines once per frame after the per-frame updates. A coroutine runs to its first

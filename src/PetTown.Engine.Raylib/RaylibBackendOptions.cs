@@ -1,4 +1,4 @@
-namespace PetTown.Engine.Backends.Raylib;
+namespace PetTown.Engine.Raylib;
 
 /// <summary>How the game window opens.</summary>
 public sealed record RaylibBackendOptions

@@ -1,7 +1,6 @@
 using PetTown.Engine.Logging;
-using PetTown.Engine.Scene;
 
-namespace PetTown.Engine.Scheduling;
+namespace PetTown.Engine.Scene;
 
 /// <summary>
 /// Runs awaited step sequences on behalf of a component. Each gets a token cancelled when its

@@ -1,6 +1,7 @@
 using System.Collections;
+using PetTown.Engine.Scheduling;
 
-namespace PetTown.Engine.Scheduling;
+namespace PetTown.Engine.Scene;
 
 /// <summary>A running coroutine: yield it from another coroutine to wait for its end.</summary>
 public sealed class Coroutine : IYieldInstruction
@@ -9,13 +10,13 @@ public sealed class Coroutine : IYieldInstruction
     internal IYieldInstruction? waitingOn;
     internal bool firstStepDone;
 
-    internal Coroutine(Scene.Component owner, IEnumerator routine)
+    internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
         stack.Push(routine);
     }
 
-    public Scene.Component Owner { get; }
+    public Component Owner { get; }
 
     public bool IsDone { get; internal set; }
 
