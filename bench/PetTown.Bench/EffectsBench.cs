@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Effects;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Game.Art;
@@ -65,7 +65,7 @@ public static class EffectsBench
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
         ArtLibrary.Register(host.Resources);
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
         BuildTown();
 
         host.RunFrames(Warmup);

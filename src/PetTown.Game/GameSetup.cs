@@ -10,6 +10,7 @@ using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game;
 
@@ -35,8 +36,7 @@ public static class GameSetup
     /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
     public static int Start(GameHost host, StartChecks? begun = null)
     {
-        host.AddSystem(new RenderSystem());
-        host.AddSystem(new FrameCapture());
+        host.AddSystem(new FrameCapture(), SystemOrder.FrameCapture);
         // Open the store now, so the data folder's lock is held from the first frame.
         _ = SettingsStore.Current;
         DumpSections.Register("save", static () => StoredRecord.Whole(SettingsStore.Current));
@@ -66,6 +66,7 @@ public static class GameSetup
             }
         }
         UISetup.Register(host);
+        PanelTemplates.Register(host.Resources);
         PlayerDataManager.SaveProblemChanged += SaveProblemBanner.Appear;
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());

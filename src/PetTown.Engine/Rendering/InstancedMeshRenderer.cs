@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
@@ -13,13 +12,6 @@ namespace PetTown.Engine.Rendering;
 /// </summary>
 public sealed class InstancedMeshRenderer : Component
 {
-    static readonly List<InstancedMeshRenderer> enabled = new();
-
-    static InstancedMeshRenderer()
-    {
-        ProcessState.RegisterReset(static () => enabled.Clear());
-    }
-
     Matrix4x4[] instances = [];
     int count;
     Matrix4x4[] world = [];
@@ -38,8 +30,6 @@ public sealed class InstancedMeshRenderer : Component
 
     /// <summary>The places, in this object's space.</summary>
     public ReadOnlySpan<Matrix4x4> Instances => instances.AsSpan(0, count);
-
-    internal static List<InstancedMeshRenderer> AllEnabled => enabled;
 
     public void SetInstances(ReadOnlySpan<Matrix4x4> places)
     {
@@ -102,13 +92,9 @@ public sealed class InstancedMeshRenderer : Component
         return world.AsSpan(0, count);
     }
 
-    protected override void OnEnable()
-    {
-        if (!enabled.Contains(this))
-            enabled.Add(this);
-    }
+    protected override void OnEnable() => Host?.GetSystem<RenderSystem>()?.Add(this);
 
-    protected override void OnDisable() => enabled.Remove(this);
+    protected override void OnDisable() => Host?.GetSystem<RenderSystem>()?.Remove(this);
 
     protected override void OnCloned(Component source)
     {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
 
@@ -9,12 +9,19 @@ namespace PetTown.Engine.Rendering;
 /// Opaque meshes go near to far (the software renderer skips hidden pixels), transparent ones far
 /// to near after them; an instanced group is one draw, sorted by the centre of its box. A mesh with
 /// no triangles in use (a particle system with none alive) is skipped. Without a GPU (headless)
-/// it does nothing.
+/// it does nothing. Cameras, mesh renderers, instanced renderers and blob shadows of its host's
+/// objects register here while they are enabled.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
     static Mesh? shadowDisc;
 
+    readonly IRenderDevice graphics;
+    readonly DrawList2D drawList2D;
+    readonly List<Camera> enabledCameras = new();
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<InstancedMeshRenderer> instancedRenderers = new();
+    readonly List<BlobShadow> shadows = new();
     readonly List<Camera> cameras = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> transparent = new();
@@ -31,19 +38,89 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Meshes skipped in the last frame because a camera could not see them.</summary>
     public int CulledLastFrame { get; private set; }
 
+    internal RenderSystem(IRenderDevice graphics, DrawList2D drawList2D)
+    {
+        this.graphics = graphics;
+        this.drawList2D = drawList2D;
+    }
+
+    /// <summary>The 2D pass of this frame (the interface), drawn over the 3D scene and cleared after each frame.</summary>
+    public DrawList2D DrawList2D => drawList2D;
+
+    /// <summary>The device the frame is drawn with.</summary>
+    public IRenderDevice Graphics => graphics;
+
+    /// <summary>Enabled cameras, by depth.</summary>
+    public IReadOnlyList<Camera> Cameras => enabledCameras;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in enabledCameras)
+                if (c.GameObject.Tag == "MainCamera" && c.IsActiveAndEnabled)
+                    return c;
+            return null;
+        }
+    }
+
     /// <summary>The shared disc under every blob shadow: dark in the middle, clear at the rim.</summary>
     static Mesh ShadowDisc => shadowDisc ??= MeshBuilder.Disc(0.5f, 16, Color.White, Color.White.WithAlpha(0f));
+
+    internal void Add(Camera camera)
+    {
+        if (!enabledCameras.Contains(camera)) enabledCameras.Add(camera);
+        enabledCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    internal void Remove(Camera camera) => enabledCameras.Remove(camera);
+
+    internal void Add(MeshRenderer renderer)
+    {
+        int slot = renderer.slot;
+        if (slot >= 0 && slot < renderers.Count && ReferenceEquals(renderers[slot], renderer))
+            return;
+        renderer.slot = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        int slot = renderer.slot;
+        if (slot < 0 || slot >= renderers.Count || !ReferenceEquals(renderers[slot], renderer))
+            return;
+        int last = renderers.Count - 1;
+        renderers[slot] = renderers[last];
+        renderers[slot].slot = slot;
+        renderers.RemoveAt(last);
+        renderer.slot = -1;
+    }
+
+    internal void Add(InstancedMeshRenderer renderer)
+    {
+        if (!instancedRenderers.Contains(renderer)) instancedRenderers.Add(renderer);
+    }
+
+    internal void Remove(InstancedMeshRenderer renderer) => instancedRenderers.Remove(renderer);
+
+    internal void Add(BlobShadow shadow)
+    {
+        if (!shadows.Contains(shadow)) shadows.Add(shadow);
+    }
+
+    internal void Remove(BlobShadow shadow) => shadows.Remove(shadow);
 
     protected internal override void Render()
     {
         DrawnLastFrame = 0;
         CulledLastFrame = 0;
         InstancesLastFrame = 0;
-        if (Host.Backend.Graphics is not IRenderDevice device || !device.IsAvailable)
+        if (!graphics.IsAvailable)
             return;
 
         cameras.Clear();
-        var all = Camera.AllEnabled;
+        var all = enabledCameras;
         for (int i = 0; i < all.Count; i++)
             if (all[i].IsActiveAndEnabled)
                 cameras.Add(all[i]);
@@ -61,14 +138,14 @@ public sealed class RenderSystem : EngineSystem
         }
 
         if (cameras.Count == 0)
-            device.ClearScreen(Color.Black);
+            graphics.ClearScreen(Color.Black);
         foreach (var camera in cameras)
-            DrawCamera(device, camera);
+            DrawCamera(camera);
 
-        device.Draw2D(Host.DrawList2D.Quads);
+        graphics.Draw2D(drawList2D.Quads);
     }
 
-    void DrawCamera(IRenderDevice device, Camera camera)
+    void DrawCamera(Camera camera)
     {
         var view = new RenderView(camera, Lighting);
         var frustum = new Frustum(camera.ViewProjectionMatrix);
@@ -77,7 +154,7 @@ public sealed class RenderSystem : EngineSystem
 
         opaque.Clear();
         transparent.Clear();
-        foreach (var r in MeshRenderer.AllEnabled)
+        foreach (var r in renderers)
         {
             var mesh = r.Mesh;
             if (mesh is null || mesh.DrawnTriangleCount == 0 || (mask & (1 << r.GameObject.Layer)) == 0)
@@ -94,7 +171,7 @@ public sealed class RenderSystem : EngineSystem
             (material.Transparent ? transparent : opaque).Add(item);
         }
 
-        foreach (var r in InstancedMeshRenderer.AllEnabled)
+        foreach (var r in instancedRenderers)
         {
             var mesh = r.Mesh;
             if (mesh is null || r.Count == 0 || mesh.DrawnTriangleCount == 0 || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0)
@@ -111,7 +188,7 @@ public sealed class RenderSystem : EngineSystem
         }
 
         var disc = ShadowDisc;
-        foreach (var s in BlobShadow.AllEnabled)
+        foreach (var s in shadows)
         {
             if (!s.IsActiveAndEnabled || (mask & (1 << s.GameObject.Layer)) == 0)
                 continue;
@@ -129,24 +206,24 @@ public sealed class RenderSystem : EngineSystem
         opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
-        device.BeginView(view);
+        graphics.BeginView(view);
         foreach (var d in opaque)
-            Draw(device, d, false);
+            Draw(d, false);
         foreach (var d in transparent)
-            Draw(device, d, true);
-        device.EndView();
+            Draw(d, true);
+        graphics.EndView();
         DrawnLastFrame += opaque.Count + transparent.Count;
     }
 
-    void Draw(IRenderDevice device, in DrawItem d, bool transparent)
+    void Draw(in DrawItem d, bool transparent)
     {
         if (d.Instanced is null)
         {
-            device.DrawMesh(d.Mesh, d.Material, d.World, transparent);
+            graphics.DrawMesh(d.Mesh, d.Material, d.World, transparent);
             return;
         }
         var places = d.Instanced.WorldInstances(out _);
-        device.DrawMeshInstanced(d.Mesh, d.Material, places, transparent);
+        graphics.DrawMeshInstanced(d.Mesh, d.Material, places, transparent);
         InstancesLastFrame += places.Length;
     }
 

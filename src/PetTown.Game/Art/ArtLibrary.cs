@@ -1,4 +1,5 @@
 using PetTown.Engine.Content;
+using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Game.Art.Effects;
 using PetTown.Game.Art.Icons;
@@ -11,7 +12,8 @@ namespace PetTown.Game.Art;
 /// Serves the game's pictures as resources: "Icons/" + name (a sprite), the atlas "Icon" (the same
 /// sprites by name), "Materials/" + name (pet and egg materials), "Skin/" + piece (the
 /// interface skin) and the effects copied by name ("dropWaterEffect"). Nothing is drawn at
-/// registration: each picture is drawn on its first request and kept by the registry.
+/// registration: each picture is drawn on its first request and kept by the registry. An icon or
+/// material asked for by name and missing is logged as name + "丢失".
 /// </summary>
 public static class ArtLibrary
 {
@@ -33,5 +35,17 @@ public static class ArtLibrary
         registry.RegisterPrefix(MaterialPrefix, materials.Build);
         UISkin.Register(registry);
         EffectTemplates.Register(registry);
+    }
+
+    public static Sprite? LoadIcon(string name) => Load<Sprite>(IconPrefix, name);
+
+    public static Material? LoadMaterial(string name) => Load<Material>(MaterialPrefix, name);
+
+    static T? Load<T>(string prefix, string name) where T : class
+    {
+        if (Resources.LoadQuiet(prefix + name) is T found)
+            return found;
+        Log.Error(name + "丢失");
+        return null;
     }
 }

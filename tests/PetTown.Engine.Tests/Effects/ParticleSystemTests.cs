@@ -15,7 +15,6 @@ public class ParticleSystemTests
     {
         var backend = new RecordingBackend();
         var host = new GameHost(new GameHostOptions { Backend = backend });
-        host.AddSystem(new RenderSystem());
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1.35f, 3.7f);
         camera.Transform.EulerAngles = new Vector3(5.413f, 180f, 0);

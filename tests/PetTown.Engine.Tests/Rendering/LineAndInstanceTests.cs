@@ -12,7 +12,7 @@ public class LineAndInstanceTests
     {
         var backend = new RecordingBackend();
         var host = new GameHost(new GameHostOptions { Backend = backend });
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1.35f, 3.7f);
         camera.Transform.EulerAngles = new Vector3(5.413f, 180f, 0);

@@ -4,7 +4,6 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Art.Skin;
-using PetTown.Game.Core;
 
 namespace PetTown.Game.Art.Effects;
 
@@ -34,7 +33,7 @@ public sealed class HeadBubble : Component
     /// <summary>Shows the bubble with the icon of that name ("Icons/" + name); a missing icon is logged and the bubble stays hidden.</summary>
     public bool Show(string iconName)
     {
-        var sprite = MaterialManager.LoadIcon(iconName);
+        var sprite = ArtLibrary.LoadIcon(iconName);
         if (sprite is null)
             return false;
         IconImage.Sprite = sprite;

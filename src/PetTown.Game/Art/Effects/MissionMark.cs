@@ -2,7 +2,6 @@ using System.Numerics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
-using PetTown.Game.Core;
 
 namespace PetTown.Game.Art.Effects;
 
@@ -38,7 +37,7 @@ public static class MissionMark
         face.RaycastTarget = false;
 
         var tick = RectTransform.Create("icon", badge.Transform, new Vector2(Size * 0.68f, Size * 0.68f)).GameObject.AddComponent<Image>();
-        tick.Sprite = MaterialManager.LoadIcon(IconName);
+        tick.Sprite = ArtLibrary.LoadIcon(IconName);
         tick.PreserveAspect = true;
         tick.RaycastTarget = false;
         return root;
