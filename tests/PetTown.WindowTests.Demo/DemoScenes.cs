@@ -20,6 +20,7 @@ public static class DemoScenes
             case "town": BuildTown(); break;
             case "winding": BuildWinding(); break;
             case "panel": PanelScene.Build(); break;
+            case "attractions": AttractionScene.Build(camera); break;
             default: throw new ArgumentException($"no scene {name}");
         }
         return camera;

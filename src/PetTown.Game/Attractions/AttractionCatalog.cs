@@ -134,7 +134,7 @@ public sealed class AttractionCatalog
         if (row.band is not { Length: 1 } band || TownBands.Of(band[0]) is not { } range)
             throw Problem($"{where}: band must be A, B, C or D");
         if (position.X < range.MinX || position.X > range.MaxX)
-            throw Problem($"{where}: x {position.X} lies outside band {band} ({range.MinX} to {range.MaxX})");
+            throw Problem(FormattableString.Invariant($"{where}: x {position.X} lies outside band {band} ({range.MinX} to {range.MaxX})"));
 
         var nodes = new List<AttractionNode>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
@@ -227,7 +227,7 @@ public sealed class AttractionCatalog
             throw Problem($"{at}: needLevel must be -1 or more");
         var (low, high) = TownBands.CameraEdgeAt(s.needPetCount);
         if (!float.IsFinite(s.cameraPoint) || s.cameraPoint < low || s.cameraPoint > high)
-            throw Problem($"{at}: cameraPoint {s.cameraPoint} lies outside the camera's range {low} to {high} when it becomes ready");
+            throw Problem(FormattableString.Invariant($"{at}: cameraPoint {s.cameraPoint} lies outside the camera's range {low} to {high} when it becomes ready"));
         var close = s.closeObjs is { Length: > 0 } list ? list : throw Problem($"{at}: closeObjs names nothing");
         if (kind == SiteKind.GiftBox && close.Length != 1)
             throw Problem($"{at}: a gift-box site shows one object");
