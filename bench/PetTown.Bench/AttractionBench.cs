@@ -60,9 +60,13 @@ public static class AttractionBench
         var clock = Stopwatch.StartNew();
         var group = TownAttractions.Place();
         double placeMs = clock.Elapsed.TotalMilliseconds;
+        // Once more, compiled: what building the meshes costs without the first run's compiling.
+        clock.Restart();
+        GameObject.DestroyImmediate(TownAttractions.Place());
+        double againMs = clock.Elapsed.TotalMilliseconds;
         int vertices = group.GetComponentsInChildren<MeshRenderer>(true).Sum(r => r.Mesh?.VertexCount ?? 0);
         int meshes = group.GetComponentsInChildren<MeshRenderer>(true).Count;
-        Console.WriteLine($"placed {AttractionCatalog.Current.Attractions.Count} attractions in {placeMs:0} ms: {meshes} meshes, {vertices} vertices");
+        Console.WriteLine($"placed {AttractionCatalog.Current.Attractions.Count} attractions in {placeMs:0} ms (again: {againMs:0} ms): {meshes} meshes, {vertices} vertices");
 
         // Close-ups: the camera a few metres in front of each root, looking a little down at it.
         foreach (var root in group.Transform.Children)
@@ -88,17 +92,16 @@ public static class AttractionBench
             camera.Transform.Position = new Vector3(x, layout.camera.position[1], layout.camera.position[2]);
             camera.Transform.EulerAngles = TownLayout.V(layout.camera.rotation);
             group.SetActive(true);
-            var (withMs, drawn) = Measure(host, backend, renderer);
+            var (withMs, drawn) = Measure(host, renderer);
             int seen = VerticesInView(camera);
             group.SetActive(false);
-            var (withoutMs, drawnWithout) = Measure(host, backend, renderer);
+            var (withoutMs, drawnWithout) = Measure(host, renderer);
             group.SetActive(true);
             worst = Math.Max(worst, withMs);
+            Shoot(host, capture, camera, null, null, Path.Combine(folder, FormattableString.Invariant($"strip{x:+0;-0}.png")));
             Console.WriteLine(FormattableString.Invariant($"  x {x,6:0.0}: drawn {drawn,3} (+{drawn - drawnWithout}), {seen,6} vertices, {withMs,6:0.00} ms ({1000 / withMs:0} fps) / {withoutMs,6:0.00} ms"));
         }
         Console.WriteLine(FormattableString.Invariant($"slowest stop: {worst:0.00} ms ({1000 / worst:0} fps)"));
-        camera.Transform.Position = new Vector3(3.8f, 1.35f, 3.7f);
-        Shoot(host, capture, camera, null, null, Path.Combine(folder, "strip-start.png"));
         return 0;
     }
 
@@ -165,7 +168,7 @@ public static class AttractionBench
         return Bounds.FromMinMax(min, max);
     }
 
-    static (double Ms, int Drawn) Measure(GameHost host, RaylibBackend backend, RenderSystem renderer)
+    static (double Ms, int Drawn) Measure(GameHost host, RenderSystem renderer)
     {
         host.RunFrames(20);
         const int frames = 90;

@@ -6,6 +6,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Art;
 using PetTown.Game.Attractions;
+using PetTown.Game.Attractions.Models;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Sounds;
@@ -22,12 +23,15 @@ public static class GameSetup
     public const int BrokenPackage = 1;
 
     /// <summary>
-    /// Starts reading and checking the shipped tables, the font and the store's library on other
-    /// threads, so the work overlaps the window's opening; <see cref="Start"/> takes the result.
+    /// Starts reading and checking the shipped tables and attraction data, the font, the store's
+    /// library and the attractions' meshes on other threads, so the work overlaps the window's
+    /// opening; <see cref="Start"/> takes the result.
     /// </summary>
     public static StartChecks BeginChecks()
     {
         _ = SettingsStore.WarmUpAsync();
+        // The attractions' meshes are made on a worker too, so building the town after the tap only places them.
+        _ = Task.Run(AttractionMeshes.PrebuildShipped);
         return new(Task.Run(VerifyShippedData), Task.Run(LoadingScreenArt.Prepare));
     }
 

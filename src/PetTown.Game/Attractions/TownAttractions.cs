@@ -59,9 +59,20 @@ public static class TownAttractions
         foreach (var (id, t) in placed)
             nodes.Add(id, t);
 
-        var context = new ModelContext(a, root.Transform, placed);
-        model.Build(context);
-        context.Finish();
+        foreach (var part in AttractionMeshes.For(a, model))
+        {
+            var on = placed[part.Node];
+            if (part.Child is { } child)
+            {
+                var holder = new GameObject(child);
+                holder.Transform.SetParent(on, false);
+                on = holder.Transform;
+            }
+            var renderer = on.GameObject.AddComponent<MeshRenderer>();
+            renderer.Mesh = part.Mesh;
+            renderer.SharedMaterial = part.Material;
+        }
+        model.Furnish(nodes);
         // Hidden nodes are switched off once everything under them is built; the collider fits what shows.
         foreach (var go in inactive)
             go.SetActive(false);

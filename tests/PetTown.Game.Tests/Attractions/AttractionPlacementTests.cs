@@ -8,6 +8,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Attractions;
+using PetTown.Game.Attractions.Models;
 
 namespace PetTown.Game.Tests.Attractions;
 
@@ -144,6 +145,21 @@ public sealed class AttractionPlacementTests
         Assert.Same(Nodes("Swing").Find("swing"), Nodes("Swing").Find("dropPoint")!.Parent);
         Assert.Same(Nodes("KuangDong").Find("cart"), Nodes("KuangDong").Find("dropPoint")!.Parent);
         Assert.Same(Nodes("ReQiQiu").Find("reqiqiu"), Nodes("ReQiQiu").Find("petParent")!.Parent);
+    }
+
+    [Fact]
+    public async Task TheMeshesAreMadeAheadWithoutAHostAndHungOnTheTown()
+    {
+        // Made on a worker with no game host: the models read only their data.
+        await Task.Run(AttractionMeshes.PrebuildShipped);
+        var swing = AttractionCatalog.Current.Find("Swing")!;
+        AttractionModels.TryGet(swing.Model, out var model);
+        var made = AttractionMeshes.For(swing, model);
+        using var host = new GameHost();
+        TownAttractions.Place();
+        var seat = Nodes("Swing").Find("swing")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(made.Single(m => m.Node == "swing").Mesh, seat.Mesh);
+        Assert.Equal(0, Log.ErrorCount);
     }
 
     [Fact]

@@ -9,14 +9,11 @@ namespace PetTown.Game.Art.Palette;
 /// </summary>
 public static class AttractionPalette
 {
-    static Material? solid;
-    static Material? glass;
-
     /// <summary>The shared material of every painted attraction mesh.</summary>
-    public static Material Solid => solid ??= new Material("attraction", "toon");
+    public static readonly Material Solid = new("attraction", "toon");
 
     /// <summary>See-through glass (domes, flasks): its vertex colours' alpha is kept.</summary>
-    public static Material Glass => glass ??= new Material("attraction glass", "toon") { Transparent = true };
+    public static readonly Material Glass = new("attraction glass", "toon") { Transparent = true };
 
     public static readonly Color Wood = UIPalette.Wood;
     public static readonly Color WoodDark = UIPalette.WoodDark;

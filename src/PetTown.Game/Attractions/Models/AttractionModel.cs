@@ -13,5 +13,11 @@ public abstract class AttractionModel
     /// <summary>The node ids this model dresses: the data must list them.</summary>
     public virtual IReadOnlyList<string> Nodes => [];
 
+    /// <summary>Paints the meshes, from the data alone (this may run on a worker).</summary>
     public abstract void Build(ModelContext c);
+
+    /// <summary>Adds what is not a mesh (signs, boards) to the placed nodes, on the main thread.</summary>
+    public virtual void Furnish(AttractionNodes nodes)
+    {
+    }
 }

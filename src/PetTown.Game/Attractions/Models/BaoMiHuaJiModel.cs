@@ -45,7 +45,7 @@ public sealed class BaoMiHuaJiModel : AttractionModel
 
         // The button's node is scaled up forty times (its cap travels a few hundredths of its units when pressed):
         // its own mesh is built small; the cap under it is made to size like every child.
-        var unit = Matrix4x4.CreateScale(1f / c.Node("button").LocalScale.X);
+        var unit = Matrix4x4.CreateScale(1f / c.NodeScale("button").X);
         var post = new Sculpt();
         post.Box(new Vector3(0, 0.19f, 0), new Vector3(0.34f, 0.38f, 0.34f), Navy, 0.05f);
         for (int i = 0; i < 3; i++)

@@ -47,6 +47,7 @@ public sealed class EggHomeModel : AttractionModel
         ModelParts.Flower(s, new Vector3(0.55f, 0, 0.7f), 0.13f, Sky);
 
         ModelParts.Egg(c.Part("egg/mesh"), new Vector3(0, -0.04f, 0), 0.5f, Cream, Pink);
-        WorldSign.CountdownBubble(c.Node("cdNode"));
     }
+
+    public override void Furnish(AttractionNodes nodes) => WorldSign.CountdownBubble(nodes.Find("cdNode")!);
 }

@@ -43,11 +43,12 @@ public sealed class HeChengJiModel : AttractionModel
         }
         ModelParts.Heart(s, new Vector3(0, 0.16f, 0.48f), 0.14f, HotPink);
 
-        WorldSign.RecipeBoard(c.Node("hechengCanvas"));
         var tip = c.Part("wrongTipNode");
         tip.Ball(Vector3.Zero, new Vector3(0.26f, 0.26f, 0.06f), White, 10, 6);
         tip.Box(new Vector3(0, 0, 0.06f), new Vector3(0.32f, 0.08f, 0.04f), Red, 0f, new Vector3(0, 0, 45));
         tip.Box(new Vector3(0, 0, 0.06f), new Vector3(0.32f, 0.08f, 0.04f), Red, 0f, new Vector3(0, 0, -45));
         tip.Cylinder(new Vector3(-0.12f, -0.27f, 0), 0.08f, 0.12f, White, 4, new Vector3(0, 0, 160), 0f);
     }
+
+    public override void Furnish(AttractionNodes nodes) => WorldSign.RecipeBoard(nodes.Find("hechengCanvas")!);
 }

@@ -1,89 +1,92 @@
 using System.Numerics;
 using PetTown.Engine.Rendering;
-using PetTown.Engine.Scene;
 using PetTown.Game.Art.Palette;
 
 namespace PetTown.Game.Attractions.Models;
 
 /// <summary>
-/// What a model builds into: the attraction's data and placed nodes, and one sculpture per node
-/// and material. Each sculpture is in metres in its node's own frame (origin at the node, its
-/// turn, not its scale: a node's own scale is a pose that applies to its mesh).
+/// What a model builds into: one sculpture per node and material, from the attraction's data
+/// alone (no scene objects, so the meshes can be made on a worker before the town is built).
+/// Each sculpture is in metres in its node's own frame: origin at the node, its turn, not its
+/// scale (a node's own scale is a pose that applies to its mesh).
 /// </summary>
 public sealed class ModelContext
 {
-    readonly IReadOnlyDictionary<string, Transform> nodes;
-    readonly List<(Transform Node, Sculpt Sculpt, Material Material)> parts = new();
+    readonly List<(string Id, string? Child, Sculpt Sculpt, Material Material)> parts = new();
+    readonly Dictionary<string, Vector3> scales = new(StringComparer.Ordinal);
 
-    public ModelContext(Attraction data, Transform root, IReadOnlyDictionary<string, Transform> nodes)
+    public ModelContext(Attraction data)
     {
         Data = data;
-        Root = root;
-        this.nodes = nodes;
+        foreach (var node in data.Nodes)
+            Scales(node, node.Name, node.Space == NodeSpace.World ? Vector3.One : ParentScale(node));
     }
 
     public Attraction Data { get; }
-
-    public Transform Root { get; }
 
     public AttractionSettings Settings => Data.Settings;
 
     /// <summary>The still body, on the node "model".</summary>
     public Sculpt Body => Part(TownAttractions.ModelNode);
 
-    public Transform Node(string id) =>
-        nodes.TryGetValue(id, out var t) ? t : throw new InvalidOperationException($"{Data.Name} has no node {id}");
+    /// <summary>The node's own scale, as the data sets it.</summary>
+    public Vector3 NodeScale(string id) =>
+        Data.FindNode(id)?.Scale ?? (id == TownAttractions.ModelNode ? Vector3.One : throw Missing(id));
 
     /// <summary>The solid sculpture on a node.</summary>
-    public Sculpt Part(string id) => Part(Node(id), AttractionPalette.Solid);
+    public Sculpt Part(string id) => Part(id, null, AttractionPalette.Solid);
 
     /// <summary>A second sculpture on a node in another material (glass), drawn from a child of its own.</summary>
-    public Sculpt Part(string id, Material material, string childName)
-    {
-        var node = Node(id);
-        var child = new GameObject(childName);
-        child.Transform.SetParent(node, false);
-        return Part(child.Transform, material);
-    }
+    public Sculpt Part(string id, Material material, string childName) => Part(id, childName, material);
 
-    Sculpt Part(Transform node, Material material)
+    Sculpt Part(string id, string? child, Material material)
     {
+        if (id != TownAttractions.ModelNode && Data.FindNode(id) is null)
+            throw Missing(id);
         foreach (var p in parts)
-            if (p.Node == node && p.Material == material)
+            if (p.Id == id && p.Child == child && p.Material == material)
                 return p.Sculpt;
         var sculpt = new Sculpt();
-        parts.Add((node, sculpt, material));
+        parts.Add((id, child, sculpt, material));
         return sculpt;
     }
 
-    /// <summary>A point given in metres of the root's frame, in metres of a node's frame.</summary>
-    public Vector3 ToNode(string id, Vector3 rootPoint)
-    {
-        var node = Node(id);
-        var world = Vector3.Transform(rootPoint, TownAttractions.MetreFrame(Root));
-        return node.InverseTransformPoint(world) * (node.Parent?.LossyScale ?? Vector3.One);
-    }
+    InvalidOperationException Missing(string id) => new($"{Data.Name} has no node {id}");
 
-    /// <summary>Puts every sculpture on its node as one mesh each.</summary>
-    internal void Finish()
+    /// <summary>The finished meshes: metres turned into each node's units by undoing the scale of what it hangs under.</summary>
+    public List<ModelMesh> Meshes()
     {
-        foreach (var (node, sculpt, material) in parts)
+        var list = new List<ModelMesh>(parts.Count);
+        foreach (var (id, child, sculpt, material) in parts)
         {
             if (sculpt.IsEmpty)
                 continue;
-            var mesh = sculpt.ToMesh($"{Data.Name}/{node.GameObject.Name}");
-            // Metres become the node's units: its parents' scale (the DJ desk's 0.4) is undone here.
-            var parentScale = node.Parent?.LossyScale ?? Vector3.One;
-            if (Vector3.Distance(parentScale, Vector3.One) > 1e-4f)
+            var mesh = sculpt.ToMesh($"{Data.Name}/{id}{(child is null ? "" : "/" + child)}");
+            // A child drawn from a node hangs under that node, so the node's own scale is undone too.
+            var above = child is null ? ScaleAbove(id) : ScaleAbove(id) * NodeScaleOrOne(id);
+            if (Vector3.Distance(above, Vector3.One) > 1e-4f)
             {
                 var b = new MeshBuilder();
-                b.Append(mesh, Matrix4x4.CreateScale(Vector3.One / parentScale), Color.White);
+                b.Append(mesh, Matrix4x4.CreateScale(Vector3.One / above), Color.White);
                 mesh = b.ToMesh(mesh.Name);
             }
-            var renderer = node.GameObject.GetComponent<MeshRenderer>() ?? node.GameObject.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.SharedMaterial = material;
+            list.Add(new ModelMesh(id, child, mesh, material));
         }
-        parts.Clear();
+        return list;
+    }
+
+    Vector3 NodeScaleOrOne(string id) => Data.FindNode(id)?.Scale ?? Vector3.One;
+
+    /// <summary>The scale of everything a node hangs under (the root's included).</summary>
+    Vector3 ScaleAbove(string id) => scales.TryGetValue(id, out var s) ? s : new Vector3(Data.Scale);
+
+    Vector3 ParentScale(AttractionNode node) =>
+        node.Parent is { } p && scales.TryGetValue(p, out var s) ? s * (Data.FindNode(p)?.Scale ?? Vector3.One) : new Vector3(Data.Scale);
+
+    void Scales(AttractionNode node, string id, Vector3 above)
+    {
+        scales[id] = above;
+        foreach (var child in node.Children)
+            Scales(child, id + "/" + child.Name, above * node.Scale);
     }
 }

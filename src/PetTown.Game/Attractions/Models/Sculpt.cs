@@ -30,9 +30,14 @@ public sealed class Sculpt
         return m * Matrix4x4.CreateTranslation(center);
     }
 
-    /// <summary>A box; <paramref name="round"/> above zero rounds its edges with one segment (chunky, cheap).</summary>
+    /// <summary>
+    /// A box; a <paramref name="round"/> of <see cref="MinRound"/> or more rounds its edges with one
+    /// segment (96 vertices instead of 24): smaller roundings would not show at the town's distance.
+    /// </summary>
     public void Box(Vector3 center, Vector3 size, Color color, float round = 0f, Vector3? degrees = null) =>
-        Add(MeshBuilder.Box(size, round, 1), Place(center, degrees), color);
+        Add(MeshBuilder.Box(size, round >= MinRound ? round : 0f, 1), Place(center, degrees), color);
+
+    public const float MinRound = 0.04f;
 
     public void Ball(Vector3 center, Vector3 radii, Color color, int segments = 10, int rings = 6, Vector3? degrees = null)
     {

@@ -64,7 +64,7 @@ public sealed class WuTaiModel : AttractionModel
                 var color = KeyColors[k - 1];
                 var key = c.Part($"{side}/key{k}");
                 key.Box(new Vector3(0, top * 0.5f - 0.02f, 0), new Vector3(0.44f, top - 0.04f, 0.86f), color, 0.05f);
-                key.Box(new Vector3(0, top - 0.03f, 0.02f), new Vector3(0.4f, 0.06f, 0.8f), White, 0.03f);
+                key.Box(new Vector3(0, top - 0.03f, 0.02f), new Vector3(0.4f, 0.06f, 0.8f), White);
                 key.Box(new Vector3(0, 0.03f, 0), new Vector3(0.46f, 0.06f, 0.88f), Trim(color));
                 // Black keys between the notes where a piano has them, so the steps read as a keyboard.
                 if (k is 1 or 2 or 4 or 5 or 6)
