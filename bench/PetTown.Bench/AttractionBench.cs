@@ -58,6 +58,9 @@ public static class AttractionBench
         }
 
         var clock = Stopwatch.StartNew();
+        PetTown.Game.Attractions.Models.AttractionMeshes.PrebuildShipped();
+        double meshMs = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
         var group = TownAttractions.Place();
         double placeMs = clock.Elapsed.TotalMilliseconds;
         // Once more, compiled: what building the meshes costs without the first run's compiling.
@@ -66,7 +69,7 @@ public static class AttractionBench
         double againMs = clock.Elapsed.TotalMilliseconds;
         int vertices = group.GetComponentsInChildren<MeshRenderer>(true).Sum(r => r.Mesh?.VertexCount ?? 0);
         int meshes = group.GetComponentsInChildren<MeshRenderer>(true).Count;
-        Console.WriteLine($"placed {AttractionCatalog.Current.Attractions.Count} attractions in {placeMs:0} ms (again: {againMs:0} ms): {meshes} meshes, {vertices} vertices");
+        Console.WriteLine($"meshes made in {meshMs:0} ms; {AttractionCatalog.Current.Attractions.Count} attractions placed in {placeMs:0} ms (again: {againMs:0} ms): {meshes} meshes, {vertices} vertices");
 
         // Close-ups: the camera a few metres in front of each root, looking a little down at it.
         foreach (var root in group.Transform.Children)

@@ -31,7 +31,7 @@ public static class GameSetup
     {
         _ = SettingsStore.WarmUpAsync();
         // The attractions' meshes are made on a worker too, so building the town after the tap only places them.
-        _ = Task.Run(AttractionMeshes.PrebuildShipped);
+        AttractionMeshes.StartPrebuild();
         return new(Task.Run(VerifyShippedData), Task.Run(LoadingScreenArt.Prepare));
     }
 

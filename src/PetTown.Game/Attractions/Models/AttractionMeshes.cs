@@ -11,13 +11,33 @@ public static class AttractionMeshes
 {
     static readonly object gate = new();
     static readonly Dictionary<Attraction, IReadOnlyList<ModelMesh>> built = new(ReferenceEqualityComparer.Instance);
+    static Task? prebuild;
 
-    /// <summary>The meshes of one attraction, made now unless they were made before.</summary>
-    public static IReadOnlyList<ModelMesh> For(Attraction a, AttractionModel model)
+    /// <summary>Starts making the shipped attractions' meshes on a worker.</summary>
+    public static void StartPrebuild()
     {
         lock (gate)
+            prebuild ??= Task.Run(PrebuildShipped);
+    }
+
+    /// <summary>The meshes of one attraction, made now unless they were made before (or are being made ahead: then they are waited for).</summary>
+    public static IReadOnlyList<ModelMesh> For(Attraction a, AttractionModel model)
+    {
+        Task? ahead;
+        lock (gate)
+        {
             if (built.TryGetValue(a, out var done))
                 return done;
+            ahead = prebuild;
+        }
+        // A town built before the worker is through waits for it rather than making every mesh twice.
+        if (ahead is { IsCompleted: false } && Task.CurrentId != ahead.Id)
+        {
+            ahead.Wait();
+            lock (gate)
+                if (built.TryGetValue(a, out var done))
+                    return done;
+        }
         var context = new ModelContext(a);
         model.Build(context);
         var meshes = context.Meshes();
