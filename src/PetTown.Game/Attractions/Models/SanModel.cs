@@ -18,6 +18,9 @@ public sealed class SanModel : AttractionModel
         foreach (var y in new[] { 0.7f, 1.2f, 1.7f })
             s.Torus(new Vector3(0, y, 0), 0.065f, 0.02f, Red, 8, 3);
         s.Tube(ModelParts.Arc(new Vector3(0.1f, 0.38f, 0), 0.1f, MathF.PI, MathF.Tau, 6), 0.035f, Red, 5);
+        // The tip above the canopy, and the strap that ties the canopy round the pole when it is closed.
+        s.Cylinder(new Vector3(0, 2.56f, 0), 0.05f, 0.26f, Cream, 6, topRadius: 0f);
+        s.Torus(new Vector3(0, 1.72f, 0), 0.27f, 0.045f, Lemon, 12, 4);
 
         var canopy = c.Part("canopy");
         ModelParts.MushroomCap(canopy, new Vector3(0, 0.05f, 0), 1.3f, 0.6f, Red, White, 16);
