@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Game.Art;
@@ -37,8 +37,8 @@ public static class AttractionBench
         }
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
-        var renderer = host.AddSystem(new RenderSystem());
-        var capture = host.AddSystem(new FrameCapture());
+        var renderer = host.Render;
+        var capture = host.AddSystem(new FrameCapture(), SystemOrder.FrameCapture);
         ArtLibrary.Register(host.Resources);
         SiteArt.Register(host.Resources);
 

@@ -13,6 +13,7 @@ using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Sites;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game;
 
@@ -49,8 +50,7 @@ public static class GameSetup
     /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
     public static int Start(GameHost host, StartChecks? begun = null)
     {
-        host.AddSystem(new RenderSystem());
-        host.AddSystem(new FrameCapture());
+        host.AddSystem(new FrameCapture(), SystemOrder.FrameCapture);
         // Open the store now, so the data folder's lock is held from the first frame.
         _ = SettingsStore.Current;
         DumpSections.Register("save", static () => StoredRecord.Whole(SettingsStore.Current));
@@ -81,6 +81,7 @@ public static class GameSetup
             }
         }
         UISetup.Register(host);
+        PanelTemplates.Register(host.Resources);
         PlayerDataManager.SaveProblemChanged += SaveProblemBanner.Appear;
         host.Scenes.Register(new LoadingSceneBuilder());
         host.Scenes.Register(new MainSceneBuilder());

@@ -1,6 +1,8 @@
 using System.Numerics;
+using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Game.Art;
 using PetTown.Game.Attractions;
 using PetTown.Game.Town;
 
@@ -25,6 +27,8 @@ public static class AttractionScene
 
     public static void Build(Camera camera)
     {
+        // The signs on the attractions take their pictures from the game's art, as in the town.
+        ArtLibrary.Register(GameHost.Require().Resources);
         var layout = TownLayout.Load();
         camera.Transform.Position = TownLayout.V(layout.camera.position);
         camera.Transform.EulerAngles = TownLayout.V(layout.camera.rotation);

@@ -7,8 +7,10 @@ using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
+using PetTown.Game.Art;
 using PetTown.Game.Attractions;
 using PetTown.Game.Attractions.Models;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Attractions;
 
@@ -56,7 +58,7 @@ public sealed class AttractionPlacementTests
     [MemberData(nameof(NodesRead))]
     public void EveryAttractionHasTheNodesItsCodeReads(string name, string[] nodes)
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         var root = TownAttractions.Build(AttractionCatalog.Current.Find(name)!, null);
         var found = root.GetComponent<AttractionNodes>()!;
         foreach (var id in nodes)
@@ -74,7 +76,7 @@ public sealed class AttractionPlacementTests
     [Fact]
     public void TheFirstChildRulesAndWorldPosesHold()
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         TownAttractions.Place();
         var egg = Nodes("EggHome");
         Assert.Equal("eggPreview", Placed("EggHome").Transform.GetChild(0).GameObject.Name);
@@ -125,7 +127,7 @@ public sealed class AttractionPlacementTests
     [Fact]
     public void TheDjDeskScaledToFourTenthsIsStillItsFullSizeAndMovingPartsAreTheirOwnMeshes()
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         TownAttractions.Place();
         var dj = Placed("DJ");
         Assert.Equal(new Vector3(0.4f), dj.Transform.LocalScale);
@@ -155,7 +157,7 @@ public sealed class AttractionPlacementTests
         var swing = AttractionCatalog.Current.Find("Swing")!;
         AttractionModels.TryGet(swing.Model, out var model);
         var made = AttractionMeshes.For(swing, model);
-        using var host = new GameHost();
+        using var host = NewHost();
         TownAttractions.Place();
         var seat = Nodes("Swing").Find("swing")!.GameObject.GetComponent<MeshRenderer>()!;
         Assert.Same(made.Single(m => m.Node == "swing").Mesh, seat.Mesh);
@@ -165,7 +167,7 @@ public sealed class AttractionPlacementTests
     [Fact]
     public void APetDroppedOverAnAttractionLandsOnItAsOnOpenGround()
     {
-        using var host = new GameHost();
+        using var host = NewHost();
         var ground = new GameObject("ground").AddComponent<BoxCollider>();
         ground.Size = new Vector3(200, 1, 40);
         ground.Center = new Vector3(0, -0.5f, 0);
@@ -184,8 +186,8 @@ public sealed class AttractionPlacementTests
     [Fact]
     public void ABrokenAttractionFileStopsStartUpWithItsName()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "pettown-attractions-" + Guid.NewGuid().ToString("N"));
-        var assets = Path.Combine(folder, "assets");
+        using var folder = new TempFolder();
+        var assets = folder.File("assets");
         foreach (var dir in Directory.GetDirectories(AssetPaths.Root, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(AssetPaths.Root, assets));
         foreach (var file in Directory.GetFiles(AssetPaths.Root, "*", SearchOption.AllDirectories))
@@ -195,7 +197,7 @@ public sealed class AttractionPlacementTests
         AssetPaths.Root = assets;
         try
         {
-            using var host = new GameHost(new GameHostOptions { DataDirectory = Path.Combine(folder, "data") });
+            using var host = new GameHost(new GameHostOptions { DataDirectory = folder.File("data") });
             Assert.Equal(GameSetup.BrokenPackage, GameSetup.Start(host));
             Assert.Contains(Log.LastErrors, e => e.Contains("town/attractions.json: Swing: playableType 秋 千"));
         }
@@ -203,9 +205,16 @@ public sealed class AttractionPlacementTests
         {
             AssetPaths.Root = saved;
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, true);
         }
         Assert.Empty(AttractionCatalog.Verify());
+    }
+
+    /// <summary>A host with the game's art, as the town is built in the game, so the signs find their pictures.</summary>
+    static GameHost NewHost()
+    {
+        var host = new GameHost();
+        ArtLibrary.Register(host.Resources);
+        return host;
     }
 
     static GameObject Placed(string name)

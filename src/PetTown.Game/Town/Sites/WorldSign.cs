@@ -1,11 +1,10 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
-using PetTown.Game.Art;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.Art.Skin;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.Town.Sites;
 
@@ -39,29 +38,22 @@ public static class WorldSign
     public static void CountdownBubble(Transform node)
     {
         MakeCanvas(node, new Vector2(190, 84));
-        var bubble = node.GameObject.AddComponent<Image>();
-        bubble.Sprite = Skin(SkinPiece.SpeechBubble);
-        bubble.Type = ImageType.Sliced;
-        bubble.RaycastTarget = false;
-        var text = Label("Text", node, new Vector2(170, 64), "00:00:00", 38, UIPalette.PanelText);
-        text.RectTransform.AnchoredPosition = new Vector2(0, 6);
+        Pictures.Sliced(RectTransform.Of(node.GameObject), SkinPiece.SpeechBubble);
+        Labels.Create(CountText, node, new Vector2(170, 64), new Vector2(0, 6), "00:00:00", Words(38));
     }
 
     /// <summary>The recipe board: "icon1 + icon2 = tarIcon" on a panel on the node.</summary>
     public static void RecipeBoard(Transform node)
     {
         MakeCanvas(node, new Vector2(330, 110));
-        var board = node.GameObject.AddComponent<Image>();
-        board.Sprite = Skin(SkinPiece.Panel);
-        board.Type = ImageType.Sliced;
-        board.RaycastTarget = false;
+        Pictures.Sliced(RectTransform.Of(node.GameObject), SkinPiece.Panel);
         float x = -120;
         foreach (var name in new[] { "icon1", "+", "icon2", "=", "tarIcon" })
         {
             if (name.Length == 1)
-                Label(name, node, new Vector2(40, 60), name, 44, UIPalette.PanelText).RectTransform.AnchoredPosition = new Vector2(x, 0);
+                Labels.Create(name, node, new Vector2(40, 60), new Vector2(x, 0), name, Words(44));
             else
-                Icon(name, node, null, new Vector2(72, 72)).RectTransform.AnchoredPosition = new Vector2(x, 0);
+                Pictures.Add(RectTransform.Create(name, node, new Vector2(72, 72), new Vector2(x, 0)), (Sprite?)null).PreserveAspect = true;
             x += 60;
         }
     }
@@ -74,48 +66,15 @@ public static class WorldSign
     {
         MakeCanvas(holder, new Vector2(200, 110));
         var locked = RectTransform.Create(Locked, holder, new Vector2(200, 96));
-        var bubble = locked.GameObject.AddComponent<Image>();
-        bubble.Sprite = Skin(SkinPiece.SpeechBubble);
-        bubble.Type = ImageType.Sliced;
-        bubble.RaycastTarget = false;
-        Icon("lock", locked.Transform, "icon_lock", new Vector2(62, 62)).RectTransform.AnchoredPosition = new Vector2(-52, 6);
-        var count = Label(CountText, locked.Transform, new Vector2(110, 64), "<color=red>0</color>/1", 40, UIPalette.PanelText);
-        count.RichText = true;
-        count.RectTransform.AnchoredPosition = new Vector2(30, 6);
+        Pictures.Sliced(locked, SkinPiece.SpeechBubble);
+        Pictures.Icon(RectTransform.Create("lock", locked.Transform, new Vector2(62, 62), new Vector2(-52, 6)), "icon_lock");
+        Labels.Create(CountText, locked.Transform, new Vector2(110, 64), new Vector2(30, 6), "<color=red>0</color>/1", Words(40)).RichText = true;
 
         var unlock = RectTransform.Create(Unlock, holder, new Vector2(112, 112));
-        var badge = unlock.GameObject.AddComponent<Image>();
-        badge.Sprite = Skin(SkinPiece.ButtonPrimary);
-        badge.Type = ImageType.Sliced;
-        badge.RaycastTarget = false;
-        Icon("hand", unlock.Transform, "icon_hand", new Vector2(84, 84));
+        Pictures.Sliced(unlock, SkinPiece.ButtonPrimary);
+        Pictures.Icon(RectTransform.Create("hand", unlock.Transform, new Vector2(84, 84)), "icon_hand");
         unlock.GameObject.SetActive(false);
     }
 
-    static Text Label(string name, Transform parent, Vector2 size, string value, int fontSize, Color color)
-    {
-        var rt = RectTransform.Create(name, parent, size);
-        var text = rt.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = fontSize;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = color;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    static Image Icon(string name, Transform parent, string? icon, Vector2 size)
-    {
-        var rt = RectTransform.Create(name, parent, size);
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = icon is null ? null : Load(ArtLibrary.IconPrefix + icon);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    static Sprite? Skin(SkinPiece piece) => Load(UISkin.PathOf(piece));
-
-    // Signs are made for the town and for pictures of it alike: a missing picture leaves a plain shape, not a failure.
-    static Sprite? Load(string path) => GameHost.Current?.Resources.LoadQuiet(path) as Sprite;
+    static LabelStyle Words(int size) => new(size, UIPalette.PanelText);
 }
