@@ -5,10 +5,13 @@ using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Art;
+using PetTown.Game.Attractions;
+using PetTown.Game.Attractions.Models;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
+using PetTown.Game.Town.Sites;
 using PetTown.Game.UI;
 using PetTown.Game.UI.Panels;
 
@@ -21,17 +24,28 @@ public static class GameSetup
     public const int BrokenPackage = 1;
 
     /// <summary>
-    /// Starts reading and checking the shipped tables, the font and the store's library on other
-    /// threads, so the work overlaps the window's opening; <see cref="Start"/> takes the result.
+    /// Starts reading and checking the shipped tables and attraction data, the font, the store's
+    /// library and the attractions' meshes on other threads, so the work overlaps the window's
+    /// opening; <see cref="Start"/> takes the result.
     /// </summary>
     public static StartChecks BeginChecks()
     {
         _ = SettingsStore.WarmUpAsync();
-        return new(Task.Run(TableCatalog.VerifyAll), Task.Run(LoadingScreenArt.Prepare));
+        // The attractions' meshes are made on a worker too, so building the town after the tap only places them.
+        AttractionMeshes.StartPrebuild();
+        return new(Task.Run(VerifyShippedData), Task.Run(LoadingScreenArt.Prepare));
     }
 
-    /// <summary>The start-up work begun on workers: the table check and the loading screen's art.</summary>
-    public sealed record StartChecks(Task<List<string>> Tables, Task<Dictionary<string, Sprite>> LoadingArt);
+    /// <summary>What is wrong with the shipped tables and the town's attraction data, one line a problem.</summary>
+    public static List<string> VerifyShippedData()
+    {
+        var problems = TableCatalog.VerifyAll();
+        problems.AddRange(AttractionCatalog.Verify());
+        return problems;
+    }
+
+    /// <summary>The start-up work begun on workers: the check of the shipped data and the loading screen's art.</summary>
+    public sealed record StartChecks(Task<List<string>> ShippedData, Task<Dictionary<string, Sprite>> LoadingArt);
 
     /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
     public static int Start(GameHost host, StartChecks? begun = null)
@@ -42,10 +56,10 @@ public static class GameSetup
         DumpSections.Register("save", static () => StoredRecord.Whole(SettingsStore.Current));
         DumpSections.Register("saveProblem", static () => PlayerDataManager.SaveProblem is { } problem ? JsonValue.Create(problem) : null);
 
-        // The tables ship with the game: a missing or broken one is a packaging fault, said at once.
-        var problems = begun?.Tables.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll();
+        // The tables and the attraction data ship with the game: a missing or broken file is a packaging fault, said at once.
+        var problems = begun?.ShippedData.GetAwaiter().GetResult() ?? VerifyShippedData();
         foreach (var problem in problems)
-            Log.Error("table check: " + problem);
+            Log.Error("shipped data check: " + problem);
         if (problems.Count > 0)
             return BrokenPackage;
 
@@ -53,6 +67,7 @@ public static class GameSetup
         // The clips are made on a worker while the loading screen shows, so the tap does not wait for the music.
         _ = SoundLibrary.PrebuildAsync();
         ArtLibrary.Register(host.Resources);
+        SiteArt.Register(host.Resources);
         if (begun is not null)
         {
             try

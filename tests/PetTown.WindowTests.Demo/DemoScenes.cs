@@ -20,6 +20,7 @@ public static class DemoScenes
             case "town": BuildTown(); break;
             case "winding": BuildWinding(); break;
             case "panel": PanelScene.Build(); break;
+            case "attractions": AttractionScene.Build(camera); break;
             case "banner": PanelScene.SaveBanner(); break;
             case "video": PanelScene.Video(); break;
             case var panel when panel.StartsWith("panel:", StringComparison.Ordinal): PanelScene.Build(panel["panel:".Length..]); break;

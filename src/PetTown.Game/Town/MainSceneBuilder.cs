@@ -3,6 +3,7 @@ using PetTown.Engine.Audio;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
+using PetTown.Game.Attractions;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Platform;
 using PetTown.Game.UI;
@@ -51,6 +52,8 @@ public sealed class MainSceneBuilder : SceneBuilder
             m.SetFloat("_Rim", 0f);
             r.SharedMaterial = m;
         }
+
+        TownAttractions.Place();
 
         // The platform bridge: rewarded videos, analytics, vibration and web pages (kept across loads).
         new GameObject("SDKManager").AddComponent<SDKManager>();
