@@ -20,6 +20,10 @@ namespace PetTown.Engine.Raylib;
 ///
 /// The sky of a camera that clears to it is a dome of vertex colours around the eye (for an
 /// orthographic camera that shows as the horizon colour).
+///
+/// A mesh draws only its triangles in use (<see cref="Mesh.DrawnTriangleCount"/>), none at all
+/// when it has none. Many copies of a mesh are one call where the shader has an instanced form
+/// (<see cref="RaylibShaders.InstancedFor"/>), else one call a copy.
 /// </summary>
 public sealed class RaylibGraphicsDevice : IRenderDevice
 {
@@ -32,6 +36,7 @@ public sealed class RaylibGraphicsDevice : IRenderDevice
     readonly RaylibBatch2D batch2D;
     readonly List<(string Path, Action<string?> Done)> pendingScreenshots = new();
     readonly Rendering.Material skyMaterial = new("Sky", "unlit");
+    Matrix4x4[] instanceScratch = new Matrix4x4[64];
     int frame;
     int drawCalls;
     bool depthWriteOff;
@@ -185,6 +190,44 @@ public sealed class RaylibGraphicsDevice : IRenderDevice
         var gs = shaders.For(material.Shader);
         if (!uploaded || gs is null)
             return;
+        gpuMesh.TriangleCount = mesh.DrawnTriangleCount;
+        if (gpuMesh.TriangleCount == 0)
+            return;
+        Bind(gs, material, transparent);
+        RL.Raylib.DrawMesh(gpuMesh, gs.Material, Matrix4x4.Transpose(localToWorld));
+        drawCalls++;
+    }
+
+    public unsafe void DrawMeshInstanced(Mesh mesh, Rendering.Material material, ReadOnlySpan<Matrix4x4> localToWorld, bool transparent)
+    {
+        if (localToWorld.IsEmpty)
+            return;
+        var gs = shaders.InstancedFor(material.Shader);
+        if (gs is null)
+        {
+            foreach (ref readonly var place in localToWorld)
+                DrawMesh(mesh, material, place, transparent);
+            return;
+        }
+        if (!meshes.Ensure(mesh, out var gpuMesh))
+            return;
+        gpuMesh.TriangleCount = mesh.DrawnTriangleCount;
+        if (gpuMesh.TriangleCount == 0)
+            return;
+        Bind(gs, material, transparent);
+        if (instanceScratch.Length < localToWorld.Length)
+            instanceScratch = new Matrix4x4[Math.Max(localToWorld.Length, instanceScratch.Length * 2)];
+        // raylib keeps matrices the other way round from System.Numerics.
+        for (int i = 0; i < localToWorld.Length; i++)
+            instanceScratch[i] = Matrix4x4.Transpose(localToWorld[i]);
+        fixed (Matrix4x4* places = instanceScratch)
+            RL.Raylib.DrawMeshInstanced(gpuMesh, gs.Material, places, localToWorld.Length);
+        drawCalls++;
+    }
+
+    /// <summary>Sets the material's texture, colour and values on its shader, and the depth writes for blending or not.</summary>
+    void Bind(RaylibShaders.GpuShader gs, Rendering.Material material, bool transparent)
+    {
         SetMaps(gs, material.MainTexture is { } t ? textures.Ensure(t) : textures.White, ToRl(material.Color));
         RaylibShaders.SetParameters(gs, material);
         if (transparent != depthWriteOff)
@@ -193,8 +236,6 @@ public sealed class RaylibGraphicsDevice : IRenderDevice
             else RL.Rlgl.EnableDepthMask();
             depthWriteOff = transparent;
         }
-        RL.Raylib.DrawMesh(gpuMesh, gs.Material, Matrix4x4.Transpose(localToWorld));
-        drawCalls++;
     }
 
     static unsafe void SetMaps(RaylibShaders.GpuShader gs, RL.Texture2D texture, RL.Color color)

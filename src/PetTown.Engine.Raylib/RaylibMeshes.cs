@@ -8,10 +8,15 @@ namespace PetTown.Engine.Raylib;
 /// <summary>
 /// Meshes on the GPU: uploaded on first draw and again when their version changes; the copies
 /// of meshes the game has let go of are released when asked. Every triangle is uploaded in
-/// reverse order (see <see cref="RaylibGraphicsDevice"/> on handedness).
+/// reverse order (see <see cref="RaylibGraphicsDevice"/> on handedness). Meshes rewritten every
+/// frame (particles, lines) keep their GPU buffers: while the sizes stay the same, the new
+/// vertices overwrite the old ones in place instead of a new mesh being uploaded.
 /// </summary>
 internal sealed unsafe class RaylibMeshes
 {
+    // raylib's buffer slots of a mesh: positions, texture coordinates, normals, colours.
+    const int PositionBuffer = 0, TexCoordBuffer = 1, NormalBuffer = 2, ColorBuffer = 3;
+
     readonly List<GpuMesh> meshes = new();
 
     sealed class GpuMesh(Mesh owner, RL.Mesh mesh)
@@ -32,6 +37,11 @@ internal sealed unsafe class RaylibMeshes
     {
         if (mesh.GpuVersion == mesh.Version)
             return mesh.GpuHandle as GpuMesh;
+        if (mesh.Dynamic && mesh.GpuHandle is GpuMesh live && Rewrite(live, mesh))
+        {
+            mesh.GpuVersion = mesh.Version;
+            return live;
+        }
         if (mesh.GpuHandle is GpuMesh old)
         {
             RL.Raylib.UnloadMesh(old.Mesh);
@@ -62,6 +72,39 @@ internal sealed unsafe class RaylibMeshes
         m.TexCoords = (float*)RL.Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
         m.Colors = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
         m.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(source.Triangles.Length * sizeof(ushort)));
+        CopyVertices(m, source);
+        // Reversed: see the device's comment on handedness.
+        var tri = source.Triangles;
+        for (int i = 0; i + 2 < tri.Length; i += 3)
+        {
+            m.Indices[i] = (ushort)tri[i];
+            m.Indices[i + 1] = (ushort)tri[i + 2];
+            m.Indices[i + 2] = (ushort)tri[i + 1];
+        }
+        RL.Raylib.UploadMesh(ref m, source.Dynamic);
+        return m;
+    }
+
+    /// <summary>Overwrites the GPU copy with the mesh's vertices; false when the sizes changed and it must be uploaded anew.</summary>
+    static bool Rewrite(GpuMesh gm, Mesh mesh)
+    {
+        var m = gm.Mesh;
+        int n = mesh.VertexCount;
+        if (m.VertexCount != n || m.TriangleCount != mesh.TriangleCount || n == 0
+            || mesh.Normals.Length != n || mesh.Uv.Length != n || mesh.Colors.Length != n)
+            return false;
+        CopyVertices(m, mesh);
+        RL.Raylib.UpdateMeshBuffer(m, PositionBuffer, m.Vertices, n * 3 * sizeof(float), 0);
+        RL.Raylib.UpdateMeshBuffer(m, TexCoordBuffer, m.TexCoords, n * 2 * sizeof(float), 0);
+        RL.Raylib.UpdateMeshBuffer(m, NormalBuffer, m.Normals, n * 3 * sizeof(float), 0);
+        RL.Raylib.UpdateMeshBuffer(m, ColorBuffer, m.Colors, n * 4, 0);
+        return true;
+    }
+
+    /// <summary>Writes the mesh's vertices into the CPU side of a raylib mesh of the same size.</summary>
+    static void CopyVertices(in RL.Mesh m, Mesh source)
+    {
+        int n = source.VertexCount;
         var v = source.Vertices;
         var nr = source.Normals;
         var uv = source.Uv;
@@ -84,16 +127,6 @@ internal sealed unsafe class RaylibMeshes
             m.Colors[i * 4 + 2] = c.B8;
             m.Colors[i * 4 + 3] = c.A8;
         }
-        // Reversed: see the device's comment on handedness.
-        var tri = source.Triangles;
-        for (int i = 0; i + 2 < tri.Length; i += 3)
-        {
-            m.Indices[i] = (ushort)tri[i];
-            m.Indices[i + 1] = (ushort)tri[i + 2];
-            m.Indices[i + 2] = (ushort)tri[i + 1];
-        }
-        RL.Raylib.UploadMesh(ref m, false);
-        return m;
     }
 
     /// <summary>Frees the GPU copies of meshes nothing refers to any more.</summary>

@@ -9,7 +9,9 @@ namespace PetTown.Engine.Raylib;
 /// <summary>
 /// The shader library's shaders, compiled on first use; a name the library does not know, or a
 /// shader that does not compile, draws with toon instead (said once). While a view is drawn,
-/// every shader holds its light and eye.
+/// every shader holds its light and eye. A shader's instanced form, for many copies of a mesh in
+/// one call, is compiled apart on its first use: it reads each copy's placement from the
+/// attribute "instanceTransform", which raylib feeds from the model-matrix slot.
 /// </summary>
 internal sealed class RaylibShaders
 {
@@ -17,6 +19,8 @@ internal sealed class RaylibShaders
     readonly Dictionary<string, GpuShader> byName = new(StringComparer.Ordinal);
     readonly HashSet<string> unknownShaders = new(StringComparer.Ordinal);
     readonly HashSet<ShaderSource> failedShaders = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<ShaderSource, GpuShader> instancedCompiled = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<ShaderSource> failedInstanced = new(ReferenceEqualityComparer.Instance);
     int libraryVersion = -1;
     RenderView currentView;
     bool inView;
@@ -37,6 +41,8 @@ internal sealed class RaylibShaders
         currentView = view;
         inView = true;
         foreach (var s in compiled.Values)
+            SetViewUniforms(s, view);
+        foreach (var s in instancedCompiled.Values)
             SetViewUniforms(s, view);
     }
 
@@ -82,6 +88,40 @@ internal sealed class RaylibShaders
                 Log.Error($"shader {source.Name} did not compile (see raylib's lines above)");
             return null;
         }
+        var gs = Prepare(source, shader);
+        compiled[source] = gs;
+        return gs;
+    }
+
+    /// <summary>The instanced form of the named shader, compiled on first use; none when it has none or it does not compile.</summary>
+    public GpuShader? InstancedFor(string name)
+    {
+        var source = For(name)?.Source;
+        if (source?.InstancedVertex is null)
+            return null;
+        if (instancedCompiled.TryGetValue(source, out var gs))
+            return gs;
+        if (failedInstanced.Contains(source))
+            return null;
+        var shader = RL.Raylib.LoadShaderFromMemory(source.InstancedVertex, source.Fragment);
+        if (shader.Id == 0 || shader.Id == RL.Rlgl.GetShaderIdDefault())
+        {
+            failedInstanced.Add(source);
+            Log.Error($"the instanced form of shader {source.Name} did not compile (see raylib's lines above): its copies are drawn one by one");
+            return null;
+        }
+        unsafe
+        {
+            shader.Locs[(int)RL.ShaderLocationIndex.MatrixModel] = RL.Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        gs = Prepare(source, shader);
+        instancedCompiled[source] = gs;
+        return gs;
+    }
+
+    /// <summary>A compiled shader with its material and the places of its uniforms, holding the light and eye of a view being drawn.</summary>
+    GpuShader Prepare(ShaderSource source, RL.Shader shader)
+    {
         var material = RL.Raylib.LoadMaterialDefault();
         material.Shader = shader;
         var locs = new int[source.Parameters.Count];
@@ -107,7 +147,6 @@ internal sealed class RaylibShaders
             RimPower = RL.Raylib.GetShaderLocation(shader, "rimPower"),
             RimStrength = RL.Raylib.GetShaderLocation(shader, "rimStrength"),
         };
-        compiled[source] = gs;
         if (inView)
             SetViewUniforms(gs, currentView);
         return gs;
@@ -156,14 +195,20 @@ internal sealed class RaylibShaders
             RL.Raylib.SetShaderValue(s, loc, v, RL.ShaderUniformDataType.Float);
     }
 
-    public unsafe void Unload()
+    public void Unload()
     {
-        foreach (var s in compiled.Values)
+        Unload(compiled);
+        Unload(instancedCompiled);
+        byName.Clear();
+    }
+
+    static unsafe void Unload(Dictionary<ShaderSource, GpuShader> shaders)
+    {
+        foreach (var s in shaders.Values)
         {
             RL.Raylib.UnloadShader(s.Shader);
             RL.Raylib.MemFree(s.Material.Maps);
         }
-        compiled.Clear();
-        byName.Clear();
+        shaders.Clear();
     }
 }

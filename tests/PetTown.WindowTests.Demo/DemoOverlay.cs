@@ -30,8 +30,13 @@ public sealed class DemoOverlay : EngineSystem
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>Draws the card and the swatch (scenes that fill the screen with their own things leave them out).</summary>
+    public bool Decorated { get; set; } = true;
+
     protected override void PreRender()
     {
+        if (!Decorated)
+            return;
         var s = Host.ScreenSize;
         LastQuad = new RectF(s.X - 240, s.Y - 160, 200, 120);
         Host.GetSystem<RenderSystem>()!.DrawList2D.AddRect(white, new RectF(0, 0, 4, 4), LastQuad, CardColor);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using PetTown.Engine.Effects;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Raylib;
@@ -52,7 +53,7 @@ public static class Program
         // The save banner's scene needs a store to fail writing to; the others have none.
         var data = scene == "banner" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
-        var overlay = host.AddSystem(new DemoOverlay());
+        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) });
         var camera = DemoScenes.Build(scene);
 
         for (int f = 0; f < frames; f++)
@@ -76,6 +77,8 @@ public static class Program
         {
             var p = camera.WorldToScreenPoint(go.Transform.Position);
             Console.WriteLine(FormattableString.Invariant($"point {go.Name} {p.X:0.0} {p.Y:0.0}"));
+            if (ParticleBox(go, camera) is { } box)
+                Console.WriteLine(FormattableString.Invariant($"box {go.Name} {box.X:0} {box.Y:0} {box.XMax:0} {box.YMax:0}"));
         }
         var renderer = host.GetSystem<RenderSystem>()!;
         Console.WriteLine($"drawn {renderer.DrawnLastFrame}");
@@ -86,6 +89,27 @@ public static class Program
         if (data is not null)
             Directory.Delete(data, recursive: true);
         return (overlay.ScreenshotSaved || screenshot is null) && afterSaved ? 0 : 1;
+    }
+
+    /// <summary>Where on screen the particles under an object are: the projected box round their meshes.</summary>
+    static RectF? ParticleBox(GameObject go, Camera camera)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var ps in go.GetComponentsInChildren<ParticleSystem>())
+        {
+            if (ps.Mesh is not { DrawnTriangleCount: > 0 } mesh)
+                continue;
+            var b = mesh.Bounds.Transformed(ps.Transform.LocalToWorldMatrix);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var s = camera.WorldToScreenPoint(corner);
+                min = Vector2.Min(min, new Vector2(s.X, s.Y));
+                max = Vector2.Max(max, new Vector2(s.X, s.Y));
+            }
+        }
+        return min.X > max.X ? null : RectF.FromMinMax(min, max);
     }
 
     static (int, int) ParseSize(string s)

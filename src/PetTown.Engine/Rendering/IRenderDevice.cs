@@ -31,6 +31,12 @@ public interface IRenderDevice
     /// <summary>Draws a mesh; with <paramref name="transparent"/> it blends and leaves the depth buffer alone.</summary>
     void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, bool transparent);
 
+    /// <summary>
+    /// Draws a mesh once at each of the world placements, in one call where the shader has an
+    /// instanced form (<see cref="ShaderSource.InstancedVertex"/>), else one call a copy.
+    /// </summary>
+    void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld, bool transparent);
+
     void EndView();
 
     /// <summary>Draws the quads in order over everything, in screen pixels.</summary>

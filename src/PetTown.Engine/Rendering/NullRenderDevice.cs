@@ -17,6 +17,8 @@ public sealed class NullRenderDevice : IRenderDevice
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, bool transparent) { }
 
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld, bool transparent) { }
+
     public void EndView() { }
 
     public void Draw2D(ReadOnlySpan<Quad2D> quads) { }

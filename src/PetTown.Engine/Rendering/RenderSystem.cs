@@ -4,11 +4,13 @@ using PetTown.Engine.Scene;
 namespace PetTown.Engine.Rendering;
 
 /// <summary>
-/// Draws the frame: every enabled camera in ascending depth (cleared as it asks, then the meshes
-/// and blob shadows it can see), then the host's 2D list over everything. Opaque meshes go near
-/// to far (the software renderer skips hidden pixels), transparent ones far to near after them.
-/// Without a GPU (headless) it does nothing. Cameras, mesh renderers and blob shadows of its
-/// host's objects register here while they are enabled.
+/// Draws the frame: every enabled camera in ascending depth (cleared as it asks, then the meshes,
+/// the instanced groups and the blob shadows it can see), then the host's 2D list over everything.
+/// Opaque meshes go near to far (the software renderer skips hidden pixels), transparent ones far
+/// to near after them; an instanced group is one draw, sorted by the centre of its box. A mesh with
+/// no triangles in use (a particle system with none alive) is skipped. Without a GPU (headless)
+/// it does nothing. Cameras, mesh renderers, instanced renderers and blob shadows of its host's
+/// objects register here while they are enabled.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -18,6 +20,7 @@ public sealed class RenderSystem : EngineSystem
     readonly DrawList2D drawList2D;
     readonly List<Camera> enabledCameras = new();
     readonly List<MeshRenderer> renderers = new();
+    readonly List<InstancedMeshRenderer> instancedRenderers = new();
     readonly List<BlobShadow> shadows = new();
     readonly List<Camera> cameras = new();
     readonly List<DrawItem> opaque = new();
@@ -26,8 +29,11 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>The sun, ambient and rim light of every view.</summary>
     public SceneLighting Lighting { get; } = new();
 
-    /// <summary>Meshes drawn in the last frame, over all cameras (shadows included).</summary>
+    /// <summary>Meshes drawn in the last frame, over all cameras (shadows included); a group of instances counts once.</summary>
     public int DrawnLastFrame { get; private set; }
+
+    /// <summary>Copies drawn by instanced renderers in the last frame.</summary>
+    public int InstancesLastFrame { get; private set; }
 
     /// <summary>Meshes skipped in the last frame because a camera could not see them.</summary>
     public int CulledLastFrame { get; private set; }
@@ -91,6 +97,13 @@ public sealed class RenderSystem : EngineSystem
         renderer.slot = -1;
     }
 
+    internal void Add(InstancedMeshRenderer renderer)
+    {
+        if (!instancedRenderers.Contains(renderer)) instancedRenderers.Add(renderer);
+    }
+
+    internal void Remove(InstancedMeshRenderer renderer) => instancedRenderers.Remove(renderer);
+
     internal void Add(BlobShadow shadow)
     {
         if (!shadows.Contains(shadow)) shadows.Add(shadow);
@@ -102,6 +115,7 @@ public sealed class RenderSystem : EngineSystem
     {
         DrawnLastFrame = 0;
         CulledLastFrame = 0;
+        InstancesLastFrame = 0;
         if (!graphics.IsAvailable)
             return;
 
@@ -143,7 +157,7 @@ public sealed class RenderSystem : EngineSystem
         foreach (var r in renderers)
         {
             var mesh = r.Mesh;
-            if (mesh is null || mesh.VertexCount == 0 || (mask & (1 << r.GameObject.Layer)) == 0)
+            if (mesh is null || mesh.DrawnTriangleCount == 0 || (mask & (1 << r.GameObject.Layer)) == 0)
                 continue;
             var world = r.Transform.LocalToWorldMatrix;
             var box = mesh.Bounds.Transformed(world);
@@ -154,6 +168,22 @@ public sealed class RenderSystem : EngineSystem
             }
             var material = r.SharedMaterial ?? MeshRenderer.DefaultMaterial;
             var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, box.Center));
+            (material.Transparent ? transparent : opaque).Add(item);
+        }
+
+        foreach (var r in instancedRenderers)
+        {
+            var mesh = r.Mesh;
+            if (mesh is null || r.Count == 0 || mesh.DrawnTriangleCount == 0 || !r.IsActiveAndEnabled || (mask & (1 << r.GameObject.Layer)) == 0)
+                continue;
+            r.WorldInstances(out var box);
+            if (!frustum.Intersects(box))
+            {
+                CulledLastFrame++;
+                continue;
+            }
+            var material = r.SharedMaterial ?? MeshRenderer.DefaultMaterial;
+            var item = new DrawItem(mesh, material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, box.Center), r);
             (material.Transparent ? transparent : opaque).Add(item);
         }
 
@@ -178,12 +208,24 @@ public sealed class RenderSystem : EngineSystem
 
         graphics.BeginView(view);
         foreach (var d in opaque)
-            graphics.DrawMesh(d.Mesh, d.Material, d.World, false);
+            Draw(d, false);
         foreach (var d in transparent)
-            graphics.DrawMesh(d.Mesh, d.Material, d.World, true);
+            Draw(d, true);
         graphics.EndView();
         DrawnLastFrame += opaque.Count + transparent.Count;
     }
 
-    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance);
+    void Draw(in DrawItem d, bool transparent)
+    {
+        if (d.Instanced is null)
+        {
+            graphics.DrawMesh(d.Mesh, d.Material, d.World, transparent);
+            return;
+        }
+        var places = d.Instanced.WorldInstances(out _);
+        graphics.DrawMeshInstanced(d.Mesh, d.Material, places, transparent);
+        InstancesLastFrame += places.Length;
+    }
+
+    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance, InstancedMeshRenderer? Instanced = null);
 }

@@ -10,6 +10,7 @@ public static class ShaderLibrary
     {
         Register(BuiltinShaders.Toon);
         Register(BuiltinShaders.Unlit);
+        Register(BuiltinShaders.Particle);
     }
 
     /// <summary>Bumped by every registration, so a GPU cache knows to look its names up again.</summary>

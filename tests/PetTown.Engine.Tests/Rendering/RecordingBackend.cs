@@ -32,9 +32,9 @@ public sealed class RecordingBackend : IBackend
     public void Dispose() { }
 }
 
-public enum DeviceCallKind { Clear, BeginView, Mesh, EndView, Draw2D }
+public enum DeviceCallKind { Clear, BeginView, Mesh, Instanced, EndView, Draw2D }
 
-public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0);
+public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0, int Instances = 0);
 
 public sealed class RecordingDevice : IRenderDevice
 {
@@ -51,6 +51,9 @@ public sealed class RecordingDevice : IRenderDevice
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, bool transparent) =>
         Calls.Add(new DeviceCall(DeviceCallKind.Mesh, mesh, material, transparent, localToWorld.Translation));
+
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld, bool transparent) =>
+        Calls.Add(new DeviceCall(DeviceCallKind.Instanced, mesh, material, transparent, localToWorld.IsEmpty ? default : localToWorld[0].Translation, Instances: localToWorld.Length));
 
     public void EndView() => Calls.Add(new DeviceCall(DeviceCallKind.EndView));
 
