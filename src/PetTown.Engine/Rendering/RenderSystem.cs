@@ -64,7 +64,7 @@ public sealed class RenderSystem : EngineSystem
 
     void DrawCamera(IRenderDevice device, Camera camera)
     {
-        var view = new RenderView(camera, Lighting);
+        var view = new RenderView(camera, Lighting, (float)Host.Clock.RealTimeSinceStart);
         var frustum = new Frustum(camera.ViewProjectionMatrix);
         var eye = view.Position;
         int mask = camera.CullingMask;

@@ -434,7 +434,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         public required RL.Material Material;
         public required int[] Parameters;
         public required float[] LastValues;
-        public int ColDiffuse, LightDirection, LightColor, AmbientColor, ViewPosition, RimColor, RimPower, RimStrength;
+        public int ColDiffuse, LightDirection, LightColor, AmbientColor, ViewPosition, RimColor, RimPower, RimStrength, Time;
     }
 
     GpuShader? ShaderFor(string name)
@@ -500,6 +500,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
             RimColor = RL.Raylib.GetShaderLocation(shader, "rimColor"),
             RimPower = RL.Raylib.GetShaderLocation(shader, "rimPower"),
             RimStrength = RL.Raylib.GetShaderLocation(shader, "rimStrength"),
+            Time = RL.Raylib.GetShaderLocation(shader, "time"),
         };
         compiled[source] = gs;
         if (inView)
@@ -518,6 +519,7 @@ public sealed unsafe class RaylibGraphicsDevice : IGraphicsDevice, IRenderDevice
         SetVec3(s, gs.RimColor, ToVec3(l.RimColor));
         SetFloat(s, gs.RimPower, l.RimPower);
         SetFloat(s, gs.RimStrength, l.RimStrength);
+        SetFloat(s, gs.Time, view.Time);
     }
 
     static void SetParameters(GpuShader gs, Rendering.Material material)
