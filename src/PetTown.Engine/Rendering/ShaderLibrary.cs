@@ -10,6 +10,9 @@ public static class ShaderLibrary
     {
         Register(BuiltinShaders.Toon);
         Register(BuiltinShaders.Unlit);
+        Register(MotionShaders.Sway);
+        Register(MotionShaders.Water);
+        Register(MotionShaders.Cloud);
     }
 
     /// <summary>Bumped by every registration, so a GPU cache knows to look its names up again.</summary>
