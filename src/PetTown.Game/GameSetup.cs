@@ -9,6 +9,7 @@ using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
+using PetTown.Game.Town.Layout;
 using PetTown.Game.UI;
 
 namespace PetTown.Game;
@@ -20,17 +21,18 @@ public static class GameSetup
     public const int BrokenPackage = 1;
 
     /// <summary>
-    /// Starts reading and checking the shipped tables, the font and the store's library on other
-    /// threads, so the work overlaps the window's opening; <see cref="Start"/> takes the result.
+    /// Starts reading and checking the shipped tables and the town's layout, the font and the
+    /// store's library on other threads, so the work overlaps the window's opening;
+    /// <see cref="Start"/> takes the result.
     /// </summary>
     public static StartChecks BeginChecks()
     {
         _ = SettingsStore.WarmUpAsync();
-        return new(Task.Run(TableCatalog.VerifyAll), Task.Run(LoadingScreenArt.Prepare));
+        return new(Task.Run(TableCatalog.VerifyAll), Task.Run(TownLayout.Verify), Task.Run(LoadingScreenArt.Prepare));
     }
 
-    /// <summary>The start-up work begun on workers: the table check and the loading screen's art.</summary>
-    public sealed record StartChecks(Task<List<string>> Tables, Task<Dictionary<string, Sprite>> LoadingArt);
+    /// <summary>The start-up work begun on workers: the table and layout checks and the loading screen's art.</summary>
+    public sealed record StartChecks(Task<List<string>> Tables, Task<List<string>> Layout, Task<Dictionary<string, Sprite>> LoadingArt);
 
     /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
     public static int Start(GameHost host, StartChecks? begun = null)
@@ -42,11 +44,14 @@ public static class GameSetup
         DumpSections.Register("save", static () => StoredRecord.Whole(SettingsStore.Current));
         DumpSections.Register("saveProblem", static () => PlayerDataManager.SaveProblem is { } problem ? JsonValue.Create(problem) : null);
 
-        // The tables ship with the game: a missing or broken one is a packaging fault, said at once.
+        // The tables and the town's layout ship with the game: a missing or broken one is a packaging fault, said at once.
         var problems = begun?.Tables.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll();
         foreach (var problem in problems)
             Log.Error("table check: " + problem);
-        if (problems.Count > 0)
+        var layoutProblems = begun?.Layout.GetAwaiter().GetResult() ?? TownLayout.Verify();
+        foreach (var problem in layoutProblems)
+            Log.Error("layout check: " + problem);
+        if (problems.Count > 0 || layoutProblems.Count > 0)
             return BrokenPackage;
 
         SoundLibrary.Register(host.Resources);

@@ -30,8 +30,13 @@ public sealed class DemoOverlay : EngineSystem
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>Whether the card and the swatch are drawn (scenes looked at whole leave them out).</summary>
+    public bool ShowCards { get; set; } = true;
+
     protected override void PreRender()
     {
+        if (!ShowCards)
+            return;
         var s = Host.Backend.ScreenSize;
         LastQuad = new RectF(s.X - 240, s.Y - 160, 200, 120);
         Host.DrawList2D.AddRect(white, new RectF(0, 0, 4, 4), LastQuad, CardColor);

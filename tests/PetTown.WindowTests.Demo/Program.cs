@@ -33,6 +33,8 @@ public static class Program
                 case "--scene": scene = args[i + 1]; break;
                 case "--size": size = ParseSize(args[i + 1]); break;
                 case "--resize": resize = ParseSize(args[i + 1]); break;
+                case "--camera-x": DemoScenes.CameraX = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--stage": DemoScenes.Stage = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
@@ -51,7 +53,7 @@ public static class Program
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
         host.AddSystem(new RenderSystem());
-        var overlay = host.AddSystem(new DemoOverlay());
+        var overlay = host.AddSystem(new DemoOverlay { ShowCards = scene != "strip" });
         var camera = DemoScenes.Build(scene);
 
         for (int f = 0; f < frames; f++)
@@ -75,6 +77,11 @@ public static class Program
         {
             var p = camera.WorldToScreenPoint(go.Transform.Position);
             Console.WriteLine(FormattableString.Invariant($"point {go.Name} {p.X:0.0} {p.Y:0.0}"));
+        }
+        foreach (var (name, at) in DemoScenes.Points)
+        {
+            var p = camera.WorldToScreenPoint(at);
+            Console.WriteLine(FormattableString.Invariant($"point {name} {p.X:0.0} {p.Y:0.0}"));
         }
         var renderer = host.GetSystem<RenderSystem>()!;
         Console.WriteLine($"drawn {renderer.DrawnLastFrame}");
