@@ -5,7 +5,8 @@ namespace PetTown.Bench;
 public static class Program
 {
     /// <summary>
-    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark (under a display),
+    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark and "town" the town's
+    /// scenery (both under a display),
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
     /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files; anything else
     /// goes to BenchmarkDotNet (for example --filter '*Save*').
@@ -19,6 +20,8 @@ public static class Program
                 return 0;
             case "draw":
                 return DrawBench.Run(args[1..]);
+            case "town":
+                return TownBench.Run(args[1..]);
             case "startup":
                 return StartupBench.Run(args[1..]);
             case "content":

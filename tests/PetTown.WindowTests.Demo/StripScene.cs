@@ -22,7 +22,9 @@ public static class StripScene
         float band = (layout.Frame.BandZ.Min + layout.Frame.BandZ.Max) * 0.5f;
         var river = layout.River;
         points.Add(("River", new Vector3((river.X.Min + river.X.Max) * 0.5f, river.SurfaceY, 1.2f)));
-        points.Add(("Path", new Vector3(cameraX + 1.3f, 0f, band)));
-        points.Add(("Grass", new Vector3(cameraX - 1.7f, 0f, layout.Frame.BandZ.Max + 0.8f)));
+        points.Add(("Path", new Vector3(cameraX + 3.3f, 0f, band)));
+        for (int i = 0; i < 5; i++)
+            points.Add(($"Grass{i}", new Vector3(cameraX - 2f + i, 0f, layout.Frame.BandZ.Max + 0.9f)));
+        points.Add(("Bridge", new Vector3((river.X.Min + river.X.Max) * 0.5f + 0.4f, river.Bridge.DeckY, band)));
     }
 }

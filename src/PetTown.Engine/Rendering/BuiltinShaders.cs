@@ -3,7 +3,7 @@ namespace PetTown.Engine.Rendering;
 /// <summary>The engine's own shaders: soft toon shading and plain unlit colour.</summary>
 public static class BuiltinShaders
 {
-    internal const string MeshVertex = """
+    const string MeshVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -26,8 +26,12 @@ public static class BuiltinShaders
         }
         """;
 
-    /// <summary>The toon light of <see cref="Toon"/>, shared with the shaders that move their vertices.</summary>
-    internal const string ToonFragment = """
+    /// <summary>
+    /// Two soft bands of light (lit and shaded, never dark), a rim glow along silhouettes, and
+    /// texture × material colour × vertex colour; "_ColorInt" dims or brightens the whole surface,
+    /// "_Rim" scales the rim glow (0 for wide flat ground, which would otherwise pale at a grazing view).
+    /// </summary>
+    public static readonly ShaderSource Toon = new("toon", MeshVertex, """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -55,14 +59,7 @@ public static class BuiltinShaders
             float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), rimPower) * rimStrength * _Rim;
             finalColor = vec4(base.rgb * light * _ColorInt + rimColor * rim * base.a, base.a);
         }
-        """;
-
-    /// <summary>
-    /// Two soft bands of light (lit and shaded, never dark), a rim glow along silhouettes, and
-    /// texture × material colour × vertex colour; "_ColorInt" dims or brightens the whole surface,
-    /// "_Rim" scales the rim glow (0 for wide flat ground, which would otherwise pale at a grazing view).
-    /// </summary>
-    public static readonly ShaderSource Toon = new("toon", MeshVertex, ToonFragment, [new ShaderParameter("_ColorInt", 1f), new ShaderParameter("_Rim", 1f)]);
+        """, [new ShaderParameter("_ColorInt", 1f), new ShaderParameter("_Rim", 1f)]);
 
     /// <summary>Texture × material colour × vertex colour, alpha kept (shadows, effects, signs).</summary>
     public static readonly ShaderSource Unlit = new("unlit", MeshVertex, """

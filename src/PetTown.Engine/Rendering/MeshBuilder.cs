@@ -109,7 +109,7 @@ public sealed class MeshBuilder
 
     /// <summary>
     /// Marks how much the vertices from <paramref name="firstVertex"/> on move under the
-    /// <see cref="MotionShaders"/>: a weight growing from <paramref name="weightLow"/> at height
+    /// <see cref="SceneryShaders"/>: a weight growing from <paramref name="weightLow"/> at height
     /// <paramref name="low"/> to <paramref name="weightHigh"/> at <paramref name="high"/>, kept as
     /// 1 − the colour's alpha (a trunk stands still while its crown sways).
     /// </summary>

@@ -84,7 +84,9 @@ public sealed class RenderSystem : EngineSystem
                 continue;
             }
             var material = r.SharedMaterial ?? MeshRenderer.DefaultMaterial;
-            var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, box.Center));
+            // Opaque meshes go by their nearest point, so a big merged chunk that hides much is drawn before what it hides.
+            var from = material.Transparent ? box.Center : Vector3.Clamp(eye, box.Min, box.Max);
+            var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, from));
             (material.Transparent ? transparent : opaque).Add(item);
         }
 

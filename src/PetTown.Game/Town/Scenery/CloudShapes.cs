@@ -12,8 +12,8 @@ namespace PetTown.Game.Town.Scenery;
 /// </summary>
 internal sealed class CloudShapes
 {
-    readonly Mesh lump = MeshBuilder.Blob(Vector3.One, 0.1f, 5, 9, 6);
-    readonly Mesh roundLump = MeshBuilder.Blob(Vector3.One, 0.08f, 6, 14, 9);
+    readonly Mesh lump = MeshBuilder.Blob(Vector3.One, 0.1f, 5, 6, 4);
+    readonly Mesh roundLump = MeshBuilder.Blob(Vector3.One, 0.08f, 6, 9, 6);
 
     /// <summary>Adds one lump of a cloud whose centre is <paramref name="centreX"/> and which drifts at <paramref name="speed"/>.</summary>
     void Lump(MeshBuilder b, Mesh source, Vector3 at, Vector3 radii, float centreX, float speed, float puff) =>
@@ -73,10 +73,10 @@ internal sealed class CloudShapes
         var b = new MeshBuilder();
         float side = wall.Side;
         var deepShade = Color.Lerp(SceneryPalette.CloudShade, SceneryPalette.SkyBlue, 0.25f);
-        for (float z = frontZ; z > backZ; z -= 1.9f + (float)rng.NextDouble() * 0.7f)
+        for (float z = frontZ; z > backZ; z -= 2.3f + (float)rng.NextDouble() * 0.7f)
         {
             float near = Math.Clamp((z - backZ) / (frontZ - backZ), 0f, 1f);
-            int layers = 2 + (int)MathF.Round(near * 1.6f);
+            int layers = 2 + (int)MathF.Round(near * 1.2f);
             for (int k = 0; k < layers; k++)
             {
                 float r = 1.6f + (float)rng.NextDouble() * 0.9f + near * 0.4f;

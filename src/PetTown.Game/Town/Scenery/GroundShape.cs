@@ -16,8 +16,8 @@ internal sealed class GroundShape
     /// <summary>Where the fine near ground gives way to the coarse back field.</summary>
     public const float BackFieldZ = -10f;
 
-    const float NearStep = 0.25f;
-    const float FarStep = 1f;
+    const float NearStep = 0.35f;
+    const float FarStep = 2f;
 
     readonly TownLayout layout;
     readonly ClearGround clear;
@@ -82,9 +82,9 @@ internal sealed class GroundShape
         var f = layout.Frame;
         var rows = new List<float>();
         // Rows close together at the band's edges draw them as clean lines.
-        for (float z = f.GroundZ.Max; z > -3f; z -= NearStep)
+        for (float z = f.GroundZ.Max; z > -3.2f; z -= 0.3f)
             rows.Add(z);
-        for (float z = -3f; z > BackFieldZ; z -= 0.4f)
+        for (float z = -3.2f; z > BackFieldZ; z -= 0.7f)
             rows.Add(z);
         rows.Add(BackFieldZ);
         foreach (float edge in new[] { f.BandZ.Min, f.BandZ.Max })
@@ -93,33 +93,55 @@ internal sealed class GroundShape
             rows.Add(edge + 0.04f);
         }
         rows = rows.Distinct().OrderByDescending(z => z).ToList();
-        return Chunks("Ground", f.GroundX, NearStep, rows, width);
+        return Chunks("Ground", Columns(NearStep, false), rows, width);
     }
 
     public List<Mesh> Far(float width)
     {
         var f = layout.Frame;
         var rows = new List<float>();
-        for (float z = BackFieldZ; z > f.GroundZ.Min; z -= 1.25f)
+        for (float z = BackFieldZ; z > f.GroundZ.Min; z -= 2f)
             rows.Add(z);
         rows.Add(f.GroundZ.Min);
-        return Chunks("Back field", f.GroundX, FarStep, rows, width);
+        return Chunks("Back field", Columns(FarStep, true), rows, width);
     }
 
-    List<Mesh> Chunks(string name, Interval xs, float step, List<float> rows, float width)
+    /// <summary>Columns every step along the strip; a coarse grid gets extra ones along the river's banks and the pond, so the water keeps its shape.</summary>
+    List<float> Columns(float step, bool alongWater)
+    {
+        var xs = layout.Frame.GroundX;
+        var columns = new List<float>();
+        for (float x = xs.Min; x < xs.Max; x += step)
+            columns.Add(x);
+        columns.Add(xs.Max);
+        if (alongWater)
+        {
+            var r = layout.River.X;
+            for (float x = r.Min - 0.6f; x <= r.Max + 0.6f; x += 0.4f)
+                columns.Add(x);
+            var pond = layout.Pond;
+            for (float x = pond.At.X - pond.Radius - 0.6f; x <= pond.At.X + pond.Radius + 0.6f; x += 0.5f)
+                columns.Add(x);
+        }
+        return columns.Distinct().Order().ToList();
+    }
+
+    List<Mesh> Chunks(string name, List<float> columns, List<float> rows, float width)
     {
         var meshes = new List<Mesh>();
-        int columns = (int)MathF.Ceiling(xs.Length / step);
-        int perChunk = Math.Max(1, (int)MathF.Round(width / step));
-        for (int c0 = 0; c0 < columns; c0 += perChunk)
+        int c0 = 0;
+        while (c0 < columns.Count - 1)
         {
-            int c1 = Math.Min(columns, c0 + perChunk);
+            // A chunk runs from its first column to the first one a width further on (sharing the edge column with the next).
+            int c1 = c0 + 1;
+            while (c1 < columns.Count - 1 && columns[c1] < columns[c0] + width)
+                c1++;
             var b = new MeshBuilder();
             int stride = c1 - c0 + 1;
             for (int r = 0; r < rows.Count; r++)
                 for (int c = c0; c <= c1; c++)
                 {
-                    float x = xs.Min + c * step, z = rows[r];
+                    float x = columns[c], z = rows[r];
                     float y = Height(x, z);
                     var n = Vector3.Normalize(new Vector3(Height(x - 0.2f, z) - Height(x + 0.2f, z), 0.4f, Height(x, z - 0.2f) - Height(x, z + 0.2f)));
                     b.AddVertex(new Vector3(x, y, z), n, new Vector2(x, z), ColorAt(x, z));
@@ -130,7 +152,8 @@ internal sealed class GroundShape
                     int i = r * stride + c;
                     b.AddQuadFacingNormals(i, i + 1, i + stride + 1, i + stride);
                 }
-            meshes.Add(b.ToMesh($"{name} {c0 / perChunk}"));
+            meshes.Add(b.ToMesh($"{name} {meshes.Count}"));
+            c0 = c1;
         }
         return meshes;
     }

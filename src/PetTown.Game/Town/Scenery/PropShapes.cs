@@ -14,6 +14,7 @@ namespace PetTown.Game.Town.Scenery;
 internal sealed class PropShapes
 {
     readonly Mesh[] blobs;
+    readonly Mesh farBlob;
     readonly Mesh smallBlob;
     readonly Mesh trunk;
     readonly Mesh cone;
@@ -23,7 +24,8 @@ internal sealed class PropShapes
     public PropShapes()
     {
         blobs = [.. Enumerable.Range(1, 4).Select(seed => MeshBuilder.Blob(Vector3.One, 0.16f, seed, 8, 5))];
-        smallBlob = MeshBuilder.Blob(Vector3.One, 0.2f, 9, 6, 4);
+        farBlob = MeshBuilder.Blob(Vector3.One, 0.16f, 2, 6, 4);
+        smallBlob = MeshBuilder.Blob(Vector3.One, 0.2f, 9, 5, 3);
         var t = new MeshBuilder();
         t.AddCylinder(0.13f, 0.085f, 1f, 6, Color.White);
         trunk = t.ToMesh("trunk");
@@ -78,10 +80,16 @@ internal sealed class PropShapes
         var main = Color.Lerp(dark, light, 0.35f + (float)rng.NextDouble() * 0.3f);
         int crown = b.VertexCount;
         var centre = root + new Vector3(0, 1.45f * scale, 0);
-        Blob(b, rng, centre, new Vector3(0.8f, 0.68f, 0.74f) * scale, yaw, main);
-        Blob(b, rng, centre + Rotate(new Vector3(-0.48f, -0.22f, 0.14f), yaw) * scale, new Vector3(0.5f) * scale, yaw, Color.Lerp(main, dark, 0.35f));
-        if (!far)
+        if (far)
         {
+            // Far behind the town a crown is two coarse lumps: it is small on screen.
+            b.Append(farBlob, Place(centre, new Vector3(0.8f, 0.7f, 0.74f) * scale, yaw), main);
+            b.Append(farBlob, Place(centre + new Vector3(0.1f, 0.45f, 0) * scale, new Vector3(0.5f) * scale, yaw + 40f), Color.Lerp(main, light, 0.45f));
+        }
+        else
+        {
+            Blob(b, rng, centre, new Vector3(0.8f, 0.68f, 0.74f) * scale, yaw, main);
+            Blob(b, rng, centre + Rotate(new Vector3(-0.48f, -0.22f, 0.14f), yaw) * scale, new Vector3(0.5f) * scale, yaw, Color.Lerp(main, dark, 0.35f));
             Blob(b, rng, centre + Rotate(new Vector3(0.5f, -0.18f, -0.08f), yaw) * scale, new Vector3(0.47f) * scale, yaw, Color.Lerp(main, dark, 0.2f));
             Blob(b, rng, centre + new Vector3(0.06f, 0.5f, 0.04f) * scale, new Vector3(0.42f) * scale, yaw, Color.Lerp(main, light, 0.55f));
         }

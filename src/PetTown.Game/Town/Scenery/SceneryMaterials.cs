@@ -6,13 +6,7 @@ namespace PetTown.Game.Town.Scenery;
 /// <summary>The few materials all the town's scenery is drawn with (colours come from the vertices).</summary>
 internal static class SceneryMaterials
 {
-    /// <summary>The ground: toon light without the rim, which would pale wide flat ground at a grazing view.</summary>
-    public static Material Ground()
-    {
-        var m = new Material("Ground", "toon");
-        m.SetFloat("_Rim", 0f);
-        return m;
-    }
+    public static Material Ground() => new("Ground", "ground");
 
     /// <summary>Trees, bushes, flowers, grass, fences and the bridge, swaying where their vertices say.</summary>
     public static Material Props()
@@ -23,9 +17,10 @@ internal static class SceneryMaterials
         return m;
     }
 
+    /// <summary>The hills: lit as the props are, and still (their vertices carry no sway).</summary>
     public static Material Hills()
     {
-        var m = new Material("Hills", "toon");
+        var m = new Material("Hills", "sway");
         m.SetFloat("_Rim", 0.6f);
         return m;
     }

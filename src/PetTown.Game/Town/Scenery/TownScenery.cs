@@ -15,6 +15,9 @@ namespace PetTown.Game.Town.Scenery;
 public static class TownScenery
 {
     const float PropChunk = 10f;
+
+    /// <summary>Where rows of prop chunks begin behind the front one: the camera sees each deeper row over a wider stretch.</summary>
+    static readonly float[] PropRows = [-6f, -12.5f];
     const float GroundChunk = 10f;
     const float WideChunk = 40f;
 
@@ -34,24 +37,24 @@ public static class TownScenery
         var clear = new ClearGround(layout);
         var ground = new GroundShape(layout, clear);
         var d = layout.Decoration;
-        var props = new ChunkedMeshes(layout.Frame.GroundX.Min, PropChunk);
+        var props = new ChunkedMeshes(layout.Frame.GroundX.Min, PropChunk, PropRows);
         var shapes = new PropShapes();
         var rng = new Random(d.Seed);
 
         foreach (var t in d.Trees)
-            shapes.Tree(props.At(t.At.X), t.At, t.Kind, t.Scale, rng, far: false);
+            shapes.Tree(props.At(t.At.X, t.At.Y), t.At, t.Kind, t.Scale, rng, far: false);
         foreach (var row in d.TreeRows)
             foreach (var (at, kind, scale) in Row(row, rng, clear, 0.8f))
-                shapes.Tree(props.At(at.X), at, kind, scale, rng, far: at.Y < -14.5f);
+                shapes.Tree(props.At(at.X, at.Y), at, kind, scale, rng, far: at.Y < -14.5f);
         foreach (var t in d.Bushes)
-            shapes.Bush(props.At(t.At.X), t.At, t.Kind, t.Scale, rng);
+            shapes.Bush(props.At(t.At.X, t.At.Y), t.At, t.Kind, t.Scale, rng);
         foreach (var row in d.BushRows)
             foreach (var (at, kind, scale) in Row(row, rng, clear, 0.45f))
-                shapes.Bush(props.At(at.X), at, kind, scale, rng);
+                shapes.Bush(props.At(at.X, at.Y), at, kind, scale, rng);
         foreach (var f in d.Fences)
-            shapes.Fence(props.At((f.From.X + f.To.X) * 0.5f), f.From, f.To, rng);
+            shapes.Fence(props.At((f.From.X + f.To.X) * 0.5f, (f.From.Y + f.To.Y) * 0.5f), f.From, f.To, rng);
         var bridge = layout.River.Bridge;
-        shapes.Bridge(props.At((bridge.X.Min + bridge.X.Max) * 0.5f), bridge, rng);
+        shapes.Bridge(props.At((bridge.X.Min + bridge.X.Max) * 0.5f, bridge.Z.Max), bridge, rng);
 
         int bed = 0;
         foreach (var f in d.FlowerBeds)
@@ -64,18 +67,18 @@ public static class TownScenery
                 float r = f.Radius * MathF.Sqrt((i + 0.5f) / f.Count);
                 float angle = i * 2.39996f;
                 var at = f.At + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
-                shapes.Flower(props.At(at.X), at, i % 3 == 0 ? b : a, 1.15f, rng);
+                shapes.Flower(props.At(at.X, at.Y), at, i % 3 == 0 ? b : a, 1.15f, rng);
             }
             bed++;
         }
         foreach (var s in d.Scatter)
         {
             foreach (var at in Scatter(s.Flowers, s.X, s.Z, rng, clear, 0.05f))
-                shapes.Flower(props.At(at.X), at, SceneryPalette.Petals[rng.Next(SceneryPalette.Petals.Length)], 1f, rng);
+                shapes.Flower(props.At(at.X, at.Y), at, SceneryPalette.Petals[rng.Next(SceneryPalette.Petals.Length)], 1f, rng);
             foreach (var at in Scatter(s.Tufts, s.X, s.Z, rng, clear, 0.05f))
-                shapes.Tuft(props.At(at.X), at, 0.9f + (float)rng.NextDouble() * 0.5f, rng);
+                shapes.Tuft(props.At(at.X, at.Y), at, 0.9f + (float)rng.NextDouble() * 0.5f, rng);
             foreach (var at in Scatter(s.Pebbles, s.X, s.Z, rng, clear, 0.08f))
-                shapes.Pebble(props.At(at.X), at, 0.8f + (float)rng.NextDouble() * 0.8f, rng);
+                shapes.Pebble(props.At(at.X, at.Y), at, 0.8f + (float)rng.NextDouble() * 0.8f, rng);
         }
 
         var hills = new ChunkedMeshes(layout.Frame.GroundX.Min, WideChunk);

@@ -1,13 +1,76 @@
 namespace PetTown.Engine.Rendering;
 
 /// <summary>
-/// Shaders that keep merged scenery alive in one draw: each moves its vertices by the view's
-/// <c>time</c> (unscaled seconds, so a paused game still breathes). A vertex's colour alpha is not
-/// used as opacity by these opaque shaders: 1 − alpha is how much the vertex moves (so plain white
-/// vertices stand still), which lets one merged mesh hold still trunks and swaying leaves.
+/// Shaders for large merged scenery, lean per pixel (no texture: the colour is in the vertices)
+/// because scenery covers most of the screen. All but the ground keep it alive in one draw by
+/// moving vertices with the view's <c>time</c> (unscaled seconds, so a paused game still
+/// breathes). A vertex's colour alpha is not opacity here: 1 − alpha is how much the vertex moves
+/// (plain white vertices stand still), so one merged mesh holds still trunks and swaying leaves.
 /// </summary>
-public static class MotionShaders
+public static class SceneryShaders
 {
+    /// <summary>The toon's two soft bands of light and its rim glow on vertex × material colour.</summary>
+    const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform vec3 rimColor;
+        uniform float rimPower;
+        uniform float rimStrength;
+        uniform float _Rim;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float band = smoothstep(0.0, 0.12, dot(n, -lightDirection));
+            vec3 light = ambientColor + lightColor * band;
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), rimPower) * rimStrength * _Rim;
+            finalColor = vec4(colDiffuse.rgb * fragColor.rgb * light + rimColor * rim, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Wide ground: the toon's two bands of light on vertex × material colour, with no rim (which
+    /// would pale flat ground at a grazing view) and nothing that moves.
+    /// </summary>
+    public static readonly ShaderSource Ground = new("ground", """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec4 fragColor;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragColor = vertexColor;
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """, """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float band = smoothstep(0.0, 0.12, dot(normalize(fragNormal), -lightDirection));
+            finalColor = vec4(colDiffuse.rgb * fragColor.rgb * (ambientColor + lightColor * band), 1.0);
+        }
+        """, []);
+
     /// <summary>
     /// The toon light on vertices that sway in the breeze: leaves, flowers, tufts of grass. "_Sway"
     /// is the reach in world units of a vertex of full weight; gusts roll along the strip.
@@ -24,7 +87,6 @@ public static class MotionShaders
         uniform float time;
         uniform float _Sway;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
@@ -35,12 +97,11 @@ public static class MotionShaders
             float gust = 0.7 + 0.45 * sin(time * 0.5 + world.x * 0.05);
             vec3 offset = vec3(sin(time * 1.9 + phase) + 0.3 * sin(time * 4.3 + phase * 2.1), 0.0, 0.5 * cos(time * 1.4 + phase * 1.3)) * weight * gust;
             fragPosition = world + offset;
-            fragTexCoord = vertexTexCoord;
             fragColor = vec4(vertexColor.rgb, 1.0);
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition + offset, 1.0);
         }
-        """, BuiltinShaders.ToonFragment, [new ShaderParameter("_ColorInt", 1f), new ShaderParameter("_Rim", 1f), new ShaderParameter("_Sway", 0.08f)]);
+        """, LitFragment, [new ShaderParameter("_Rim", 1f), new ShaderParameter("_Sway", 0.08f)]);
 
     /// <summary>
     /// Running water: the surface bobs gently and ripples drift along +z at "_Flow" units a second.
