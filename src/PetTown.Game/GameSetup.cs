@@ -28,11 +28,11 @@ public static class GameSetup
     public static StartChecks BeginChecks()
     {
         _ = SettingsStore.WarmUpAsync();
-        return new(Task.Run(TableCatalog.VerifyAll), Task.Run(TownLayout.Verify), Task.Run(LoadingScreenArt.Prepare));
+        return new(Task.Run(TableCatalog.VerifyAll), TownPreparation.Begin(), Task.Run(LoadingScreenArt.Prepare));
     }
 
-    /// <summary>The start-up work begun on workers: the table and layout checks and the loading screen's art.</summary>
-    public sealed record StartChecks(Task<List<string>> Tables, Task<List<string>> Layout, Task<Dictionary<string, Sprite>> LoadingArt);
+    /// <summary>The start-up work begun on workers: the table check, the town's layout and scenery, and the loading screen's art.</summary>
+    public sealed record StartChecks(Task<List<string>> Tables, TownPreparation Town, Task<Dictionary<string, Sprite>> LoadingArt);
 
     /// <summary>Returns 0, or the program's exit code when the game cannot start.</summary>
     public static int Start(GameHost host, StartChecks? begun = null)
@@ -48,7 +48,7 @@ public static class GameSetup
         var problems = begun?.Tables.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll();
         foreach (var problem in problems)
             Log.Error("table check: " + problem);
-        var layoutProblems = begun?.Layout.GetAwaiter().GetResult() ?? TownLayout.Verify();
+        var layoutProblems = begun?.Town.Problems() ?? TownLayout.Verify();
         foreach (var problem in layoutProblems)
             Log.Error("layout check: " + problem);
         if (problems.Count > 0 || layoutProblems.Count > 0)
@@ -73,7 +73,7 @@ public static class GameSetup
         UISetup.Register(host);
         PlayerDataManager.SaveProblemChanged += SaveProblemBanner.Appear;
         host.Scenes.Register(new LoadingSceneBuilder());
-        host.Scenes.Register(new MainSceneBuilder());
+        host.Scenes.Register(new MainSceneBuilder(begun?.Town));
         host.Scenes.LoadScene(LoadingSceneBuilder.Name);
         return 0;
     }

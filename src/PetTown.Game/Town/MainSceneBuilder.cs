@@ -23,19 +23,37 @@ public sealed class MainSceneBuilder : SceneBuilder
 {
     public const string Name = "Main";
 
+    readonly TownPreparation? preparation;
     TownLayout? layout;
     TownScenery.Meshes? meshes;
 
+    /// <param name="preparation">The layout and scenery begun on workers at start-up, if any; else they are made while the town prepares.</param>
+    public MainSceneBuilder(TownPreparation? preparation = null)
+    {
+        this.preparation = preparation;
+    }
+
     public override string SceneName => Name;
 
-    /// <summary>While the load is held back: the tables and the layout are read and the scenery's meshes made, so building the town reads and makes nothing.</summary>
+    /// <summary>
+    /// While the load is held back: the tables are read, and the layout and the scenery's meshes
+    /// taken from the workers (or made), so building the town reads and makes nothing. The meshes
+    /// are kept for the next visit to the town.
+    /// </summary>
     public override IEnumerator? Prepare()
     {
         TableCatalog.LoadAll();
-        yield return 0.4f;
-        layout = TownLayout.Load();
         yield return 0.5f;
-        meshes = TownScenery.Build(layout);
+        if (layout is null || meshes is null)
+        {
+            if (preparation is not null)
+                (layout, meshes) = preparation.Result();
+            else
+            {
+                layout = TownLayout.Load();
+                meshes = TownScenery.Build(layout);
+            }
+        }
         yield return 1f;
     }
 
@@ -77,8 +95,7 @@ public sealed class MainSceneBuilder : SceneBuilder
         land.SetActive(false);
         new GameObject("bronPoint").Transform.Position = l.BronPoint;
 
-        TownScenery.Place(l, meshes ?? TownScenery.Build(l));
-        meshes = null;
+        TownScenery.Place(l, meshes ??= TownScenery.Build(l));
 
         // The platform bridge: rewarded videos, analytics, vibration and web pages (kept across loads).
         new GameObject("SDKManager").AddComponent<SDKManager>();

@@ -134,7 +134,7 @@ public sealed class TownSceneTests : IDisposable
         // A handful of materials for everything, and no mesh beyond what the GPU indexes.
         Assert.InRange(scenery.Select(r => r.SharedMaterial).Distinct().Count(), 4, 7);
         Assert.All(scenery, r => Assert.Null(r.Mesh!.Validate()));
-        var props = scenery.Where(r => r.SharedMaterial!.Shader == "sway").ToList();
+        var props = scenery.Where(r => r.Mesh!.Name.StartsWith("Scenery", StringComparison.Ordinal)).ToList();
         Assert.NotEmpty(props);
         // Crowns and petals carry a sway weight (1 − alpha); the ground does not move.
         Assert.All(props, r => Assert.Contains(r.Mesh!.Colors, c => c.A < 0.5f));
