@@ -73,7 +73,7 @@ internal sealed class CloudShapes
         var b = new MeshBuilder();
         float side = wall.Side;
         var deepShade = Color.Lerp(SceneryPalette.CloudShade, SceneryPalette.SkyBlue, 0.25f);
-        for (float z = frontZ; z > backZ; z -= 2.3f + (float)rng.NextDouble() * 0.7f)
+        for (float z = frontZ; z > backZ; z -= 2.0f + (float)rng.NextDouble() * 0.5f)
         {
             float near = Math.Clamp((z - backZ) / (frontZ - backZ), 0f, 1f);
             int layers = 2 + (int)MathF.Round(near * 1.2f);
@@ -84,9 +84,9 @@ internal sealed class CloudShapes
                 // The bank's face stands at the edge: its lumps reach no further in than a little over it.
                 float x = wall.Edge + side * (r * 0.9f - 0.3f + (float)rng.NextDouble() * 0.5f);
                 var shade = Color.Lerp(deepShade, SceneryPalette.CloudShade, Math.Clamp(k / 2f, 0f, 1f));
-                Lump(b, roundLump, new Vector3(x, y, z), new Vector3(r, r * 0.82f, r), x, 0f, 0.5f, shade);
+                Lump(b, roundLump, new Vector3(x, y, z), new Vector3(r, r * 0.9f, r * 1.1f), x, 0f, 0.5f, shade);
             }
-            float deep = 2.6f + (float)rng.NextDouble() * 1.2f;
+            float deep = 3.0f + (float)rng.NextDouble() * 1.2f;
             float dx = wall.Edge + side * (deep + 1.6f + (float)rng.NextDouble());
             Lump(b, roundLump, new Vector3(dx, 1.8f + near * 1.6f, z - 0.6f), new Vector3(deep, deep * 1.05f, deep), dx, 0f, 0.35f);
         }
