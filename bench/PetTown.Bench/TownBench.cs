@@ -97,10 +97,9 @@ public static class TownBench
     static int VerticesInView(Camera camera)
     {
         var frustum = new Frustum(camera.ViewProjectionMatrix);
-        var seen = GameObject.FindObjectsByType<MeshRenderer>()
-            .Where(r => r.IsActiveAndEnabled && r.Mesh is not null && frustum.Intersects(r.Mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix))).ToList();
-        Console.WriteLine("    in view: " + string.Join(", ", seen.Select(r => $"{r.Mesh!.Name} {r.Mesh.VertexCount}")));
-        return seen.Sum(r => r.Mesh!.VertexCount);
+        return GameObject.FindObjectsByType<MeshRenderer>()
+            .Where(r => r.IsActiveAndEnabled && r.Mesh is not null && frustum.Intersects(r.Mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix)))
+            .Sum(r => r.Mesh!.VertexCount);
     }
 
     static Timing Median(List<Timing> list)
