@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using RL = Raylib_cs;
@@ -34,7 +34,7 @@ public static unsafe class DrawBench
         }
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend });
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
 
         var sphere = MeshBuilder.Sphere(0.5f);
         var placements = Placements(count);

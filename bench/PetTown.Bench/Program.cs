@@ -8,7 +8,8 @@ public static class Program
     /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark and "town" the town's
     /// scenery (both under a display),
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
-    /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files; anything else
+    /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files, "attractions
+    /// [FOLDER]" pictures the town's attractions and measures the strip with them; anything else
     /// goes to BenchmarkDotNet (for example --filter '*Save*').
     /// </summary>
     public static int Main(string[] args)
@@ -28,6 +29,8 @@ public static class Program
                 return ContentBench.Run(args[1..]);
             case "icons":
                 return ContactSheets.Run(args[1..]);
+            case "attractions":
+                return AttractionBench.Run(args[1..]);
             case "bare-window":
                 return StartupBench.BareWindow();
             default:

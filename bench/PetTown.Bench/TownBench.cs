@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Game.Town.Layout;
@@ -35,7 +35,7 @@ public static class TownBench
         }
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend });
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
         var layout = TownLayout.Load();
 
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();

@@ -30,6 +30,10 @@ public static class DemoScenes
             case "winding": BuildWinding(); break;
             case "panel": PanelScene.Build(); break;
             case "strip": StripScene.Build(camera, CameraX, Stage, Points); break;
+            case "attractions": AttractionScene.Build(camera, Stage); break;
+            case "banner": PanelScene.SaveBanner(); break;
+            case "video": PanelScene.Video(); break;
+            case var panel when panel.StartsWith("panel:", StringComparison.Ordinal): PanelScene.Build(panel["panel:".Length..]); break;
             default: throw new ArgumentException($"no scene {name}");
         }
         return camera;

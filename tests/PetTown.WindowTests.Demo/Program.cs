@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 
@@ -51,8 +51,9 @@ public static class Program
         }
 
         Log.ConsoleLevel = LogLevel.Warning;
-        using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
-        host.AddSystem(new RenderSystem());
+        // The save banner's scene needs a store to fail writing to; the others have none.
+        var data = scene == "banner" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
+        using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
         var overlay = host.AddSystem(new DemoOverlay { ShowCards = scene != "strip" });
         var camera = DemoScenes.Build(scene);
 
@@ -88,6 +89,9 @@ public static class Program
         Console.WriteLine($"culled {renderer.CulledLastFrame}");
         Console.WriteLine($"calls {host.Backend.Graphics.DrawCallsLastFrame}");
         Console.WriteLine($"errors {Log.ErrorCount}");
+        host.Dispose();
+        if (data is not null)
+            Directory.Delete(data, recursive: true);
         return (overlay.ScreenshotSaved || screenshot is null) && afterSaved ? 0 : 1;
     }
 

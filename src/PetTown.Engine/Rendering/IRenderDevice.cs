@@ -3,12 +3,24 @@ using System.Numerics;
 namespace PetTown.Engine.Rendering;
 
 /// <summary>
-/// What the renderer asks of a GPU backend, once per frame: each camera's view with its meshes,
-/// then the 2D pass. Meshes and textures are uploaded by the device when first drawn or changed.
+/// The GPU behind the backend's seam, as the renderer asks of it once per frame: each camera's
+/// view with its meshes, then the 2D pass. Meshes and textures are uploaded by the device when
+/// first drawn or changed. Headless, <see cref="NullRenderDevice"/> draws nothing.
 /// </summary>
 public interface IRenderDevice
 {
+    /// <summary>False on the headless backend: renderers skip GPU work but keep their state.</summary>
     bool IsAvailable { get; }
+
+    /// <summary>Draw calls issued in the last frame (diagnostics).</summary>
+    int DrawCallsLastFrame { get; }
+
+    /// <summary>
+    /// Saves a frame as PNG: asked inside a frame, that frame once it is drawn; between frames, the
+    /// frame last shown. <paramref name="done"/> hears null once the file is written, else why it
+    /// was not (no picture to save, or the file could not be written).
+    /// </summary>
+    void SaveScreenshot(string path, Action<string?> done);
 
     /// <summary>Fills the whole screen (a frame with no camera).</summary>
     void ClearScreen(Color color);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
 
@@ -7,12 +7,18 @@ namespace PetTown.Engine.Rendering;
 /// Draws the frame: every enabled camera in ascending depth (cleared as it asks, then the meshes
 /// and blob shadows it can see), then the host's 2D list over everything. Opaque meshes go near
 /// to far (the software renderer skips hidden pixels), transparent ones far to near after them.
-/// Without a GPU (headless) it does nothing.
+/// Without a GPU (headless) it does nothing. Cameras, mesh renderers and blob shadows of its
+/// host's objects register here while they are enabled.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
     static Mesh? shadowDisc;
 
+    readonly IRenderDevice graphics;
+    readonly DrawList2D drawList2D;
+    readonly List<Camera> enabledCameras = new();
+    readonly List<MeshRenderer> renderers = new();
+    readonly List<BlobShadow> shadows = new();
     readonly List<Camera> cameras = new();
     readonly List<DrawItem> opaque = new();
     readonly List<DrawItem> transparent = new();
@@ -26,18 +32,81 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Meshes skipped in the last frame because a camera could not see them.</summary>
     public int CulledLastFrame { get; private set; }
 
+    internal RenderSystem(IRenderDevice graphics, DrawList2D drawList2D)
+    {
+        this.graphics = graphics;
+        this.drawList2D = drawList2D;
+    }
+
+    /// <summary>The 2D pass of this frame (the interface), drawn over the 3D scene and cleared after each frame.</summary>
+    public DrawList2D DrawList2D => drawList2D;
+
+    /// <summary>The device the frame is drawn with.</summary>
+    public IRenderDevice Graphics => graphics;
+
+    /// <summary>Enabled cameras, by depth.</summary>
+    public IReadOnlyList<Camera> Cameras => enabledCameras;
+
+    /// <summary>The first enabled camera tagged "MainCamera", else none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in enabledCameras)
+                if (c.GameObject.Tag == "MainCamera" && c.IsActiveAndEnabled)
+                    return c;
+            return null;
+        }
+    }
+
     /// <summary>The shared disc under every blob shadow: dark in the middle, clear at the rim.</summary>
     static Mesh ShadowDisc => shadowDisc ??= MeshBuilder.Disc(0.5f, 16, Color.White, Color.White.WithAlpha(0f));
+
+    internal void Add(Camera camera)
+    {
+        if (!enabledCameras.Contains(camera)) enabledCameras.Add(camera);
+        enabledCameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+    }
+
+    internal void Remove(Camera camera) => enabledCameras.Remove(camera);
+
+    internal void Add(MeshRenderer renderer)
+    {
+        int slot = renderer.slot;
+        if (slot >= 0 && slot < renderers.Count && ReferenceEquals(renderers[slot], renderer))
+            return;
+        renderer.slot = renderers.Count;
+        renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        int slot = renderer.slot;
+        if (slot < 0 || slot >= renderers.Count || !ReferenceEquals(renderers[slot], renderer))
+            return;
+        int last = renderers.Count - 1;
+        renderers[slot] = renderers[last];
+        renderers[slot].slot = slot;
+        renderers.RemoveAt(last);
+        renderer.slot = -1;
+    }
+
+    internal void Add(BlobShadow shadow)
+    {
+        if (!shadows.Contains(shadow)) shadows.Add(shadow);
+    }
+
+    internal void Remove(BlobShadow shadow) => shadows.Remove(shadow);
 
     protected internal override void Render()
     {
         DrawnLastFrame = 0;
         CulledLastFrame = 0;
-        if (Host.Backend.Graphics is not IRenderDevice device || !device.IsAvailable)
+        if (!graphics.IsAvailable)
             return;
 
         cameras.Clear();
-        var all = Camera.AllEnabled;
+        var all = enabledCameras;
         for (int i = 0; i < all.Count; i++)
             if (all[i].IsActiveAndEnabled)
                 cameras.Add(all[i]);
@@ -55,14 +124,14 @@ public sealed class RenderSystem : EngineSystem
         }
 
         if (cameras.Count == 0)
-            device.ClearScreen(Color.Black);
+            graphics.ClearScreen(Color.Black);
         foreach (var camera in cameras)
-            DrawCamera(device, camera);
+            DrawCamera(camera);
 
-        device.Draw2D(Host.DrawList2D.Quads);
+        graphics.Draw2D(drawList2D.Quads);
     }
 
-    void DrawCamera(IRenderDevice device, Camera camera)
+    void DrawCamera(Camera camera)
     {
         var view = new RenderView(camera, Lighting, (float)Host.Clock.RealTimeSinceStart);
         var frustum = new Frustum(camera.ViewProjectionMatrix);
@@ -71,7 +140,7 @@ public sealed class RenderSystem : EngineSystem
 
         opaque.Clear();
         transparent.Clear();
-        foreach (var r in MeshRenderer.AllEnabled)
+        foreach (var r in renderers)
         {
             var mesh = r.Mesh;
             if (mesh is null || mesh.VertexCount == 0 || (mask & (1 << r.GameObject.Layer)) == 0)
@@ -91,7 +160,7 @@ public sealed class RenderSystem : EngineSystem
         }
 
         var disc = ShadowDisc;
-        foreach (var s in BlobShadow.AllEnabled)
+        foreach (var s in shadows)
         {
             if (!s.IsActiveAndEnabled || (mask & (1 << s.GameObject.Layer)) == 0)
                 continue;
@@ -109,12 +178,12 @@ public sealed class RenderSystem : EngineSystem
         opaque.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
         transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
 
-        device.BeginView(view);
+        graphics.BeginView(view);
         foreach (var d in opaque)
-            device.DrawMesh(d.Mesh, d.Material, d.World, false);
+            graphics.DrawMesh(d.Mesh, d.Material, d.World, false);
         foreach (var d in transparent)
-            device.DrawMesh(d.Mesh, d.Material, d.World, true);
-        device.EndView();
+            graphics.DrawMesh(d.Mesh, d.Material, d.World, true);
+        graphics.EndView();
         DrawnLastFrame += opaque.Count + transparent.Count;
     }
 

@@ -1,4 +1,4 @@
-using PetTown.Engine.Hosting;
+using PetTown.Engine.Content;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Game.Art;
@@ -14,7 +14,7 @@ public static class MaterialManager
 
     static T? Load<T>(string prefix, string name) where T : class
     {
-        if (GameHost.Require().Resources.LoadQuiet(prefix + name) is T found)
+        if (Resources.LoadQuiet(prefix + name) is T found)
             return found;
         Log.Error(name + "丢失");
         return null;

@@ -6,6 +6,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Splines;
 using PetTown.Engine.UI;
+using PetTown.Game.Attractions;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Platform;
 using PetTown.Game.Town.Layout;
@@ -17,7 +18,7 @@ namespace PetTown.Game.Town;
 /// <summary>
 /// The town scene "Main", laid out from the town's data: the camera, the camera and pet splines,
 /// the pets' path points and walkable ground, the water and the catching grounds, the scenery with
-/// its cloud banks, and the interface's root.
+/// its cloud banks, the attractions on the sites the scenery leaves clear, and the interface's root.
 /// </summary>
 public sealed class MainSceneBuilder : SceneBuilder
 {
@@ -96,6 +97,7 @@ public sealed class MainSceneBuilder : SceneBuilder
         new GameObject("bronPoint").Transform.Position = l.BronPoint;
 
         TownScenery.Place(l, meshes ??= TownScenery.Build(l));
+        TownAttractions.Place();
 
         // The platform bridge: rewarded videos, analytics, vibration and web pages (kept across loads).
         new GameObject("SDKManager").AddComponent<SDKManager>();

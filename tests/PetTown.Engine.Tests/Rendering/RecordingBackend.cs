@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Audio;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Input;
 using PetTown.Engine.Rendering;
@@ -16,8 +17,8 @@ public sealed class RecordingBackend : IBackend
     public bool HasFocus => true;
     public bool IsMinimized => false;
     public bool CloseRequested => false;
-    public IAudioDevice Audio { get; } = new PetTown.Engine.Audio.SilentAudioDevice();
-    public IGraphicsDevice Graphics => Device;
+    public IAudioDevice Audio { get; } = new SilentAudioDevice();
+    public IRenderDevice Graphics => Device;
 
     public float BeginFrame(out PointerState pointer)
     {
@@ -35,7 +36,7 @@ public enum DeviceCallKind { Clear, BeginView, Mesh, EndView, Draw2D }
 
 public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0);
 
-public sealed class RecordingDevice : IGraphicsDevice, IRenderDevice
+public sealed class RecordingDevice : IRenderDevice
 {
     public List<DeviceCall> Calls { get; } = new(64);
 
