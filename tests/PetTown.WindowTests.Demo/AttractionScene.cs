@@ -11,8 +11,9 @@ namespace PetTown.WindowTests.Demo;
 
 /// <summary>
 /// The town's scenery (its cloud banks at the given stage) and attractions, placed from their data,
-/// seen by the town camera where a new player's town opens; marked are points inside the bodies of
-/// the attractions in view, so a tree or fence standing in front of one shows.
+/// seen by the town camera from a point on its spline (where a new player's town opens unless told
+/// otherwise); marked are points inside the bodies of the attractions in view there, so a tree or
+/// fence standing in front of one shows.
 /// </summary>
 public static class AttractionScene
 {
@@ -27,12 +28,13 @@ public static class AttractionScene
         ("ZhongDi", "luoboParent/luobo3", new Vector3(0, 0.1f, 0)),
     ];
 
-    public static void Build(Camera camera, int stage)
+    public static void Build(Camera camera, float cameraX, int stage)
     {
         // The signs on the attractions take their pictures from the game's art, as in the town.
         ArtLibrary.Register(GameHost.Require().Resources);
         var layout = TownLayout.Load();
-        camera.Transform.Position = layout.Camera.Position;
+        var spline = layout.CameraSpline.ToCurve();
+        camera.Transform.Position = spline.Position((spline.Position(0f).X - cameraX) / spline.Length);
         camera.Transform.EulerAngles = layout.Camera.Rotation;
         camera.FieldOfView = layout.Camera.FieldOfView;
         TownScenery.Place(layout, TownScenery.Build(layout), stage);

@@ -13,7 +13,7 @@ public static class DemoScenes
     /// <summary>Places in the world whose screen position the demo prints.</summary>
     public static List<(string Name, Vector3 At)> Points { get; } = new();
 
-    /// <summary>Where along the strip the town scene's camera stands (on its spline).</summary>
+    /// <summary>Where along the strip the strip's and the attractions' camera stands (on its spline).</summary>
     public static float CameraX { get; set; } = 3.8f;
 
     /// <summary>The open stage the town scene's cloud banks show.</summary>
@@ -30,7 +30,7 @@ public static class DemoScenes
             case "winding": BuildWinding(); break;
             case "panel": PanelScene.Build(); break;
             case "strip": StripScene.Build(camera, CameraX, Stage, Points); break;
-            case "attractions": AttractionScene.Build(camera, Stage); break;
+            case "attractions": AttractionScene.Build(camera, CameraX, Stage); break;
             case "banner": PanelScene.SaveBanner(); break;
             case "video": PanelScene.Video(); break;
             case var panel when panel.StartsWith("panel:", StringComparison.Ordinal): PanelScene.Build(panel["panel:".Length..]); break;

@@ -6,6 +6,7 @@ using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Splines;
+using PetTown.Game.Attractions;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Layout;
 
@@ -139,5 +140,117 @@ public sealed class TownSceneTests : IDisposable
         // Crowns and petals carry a sway weight (1 − alpha); the ground does not move.
         Assert.All(props, r => Assert.Contains(r.Mesh!.Colors, c => c.A < 0.5f));
         Assert.All(scenery.Where(r => r.Mesh!.Name.StartsWith("Ground", StringComparison.Ordinal)), r => Assert.All(r.Mesh!.Colors, c => Assert.Equal(1f, c.A)));
+    }
+
+    /// <summary>Side of the cells an attraction's footprint is kept in, in metres.</summary>
+    const float Cell = 0.1f;
+
+    /// <summary>
+    /// The ground each attraction stands over: every 10 cm cell under a part of its meshes that
+    /// rises above the grass, with the attraction's name.
+    /// </summary>
+    static Dictionary<(int X, int Z), string> Footprints()
+    {
+        var cells = new Dictionary<(int, int), string>();
+        foreach (var root in Named(TownAttractions.GroupName).Transform.Children)
+            foreach (var r in root.GameObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (r.Mesh is not { VertexCount: > 0 } mesh)
+                    continue;
+                var world = r.Transform.LocalToWorldMatrix;
+                var v = Array.ConvertAll(mesh.Vertices, p => Vector3.Transform(p, world));
+                var t = mesh.Triangles;
+                for (int i = 0; i < t.Length; i += 3)
+                {
+                    var (a, b, c) = (v[t[i]], v[t[i + 1]], v[t[i + 2]]);
+                    int steps = (int)MathF.Ceiling(MathF.Max(Vector3.Distance(a, b), Vector3.Distance(a, c)) / (Cell * 0.5f)) + 1;
+                    for (int u = 0; u <= steps; u++)
+                        for (int w = 0; u + w <= steps; w++)
+                        {
+                            var p = a + (b - a) * ((float)u / steps) + (c - a) * ((float)w / steps);
+                            if (p.Y > 0.03f)
+                                cells[CellOf(p)] = root.GameObject.Name;
+                        }
+                }
+            }
+        return cells;
+    }
+
+    static (int, int) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / Cell), (int)MathF.Floor(p.Z / Cell));
+
+    [Fact]
+    public void NoSceneryStandsInAnAttractionOrBetweenItAndTheBand()
+    {
+        var footprints = Footprints();
+        var fronts = new Dictionary<string, (float MinX, float MaxX, float Z)>();
+        foreach (var ((x, z), name) in footprints)
+        {
+            var f = fronts.GetValueOrDefault(name, (MinX: float.MaxValue, MaxX: float.MinValue, Z: float.MinValue));
+            fronts[name] = (MathF.Min(f.MinX, x * Cell), MathF.Max(f.MaxX, (x + 1) * Cell), MathF.Max(f.Z, (z + 1) * Cell));
+        }
+        var inside = new List<string>();
+        var hiding = new List<string>();
+        var bridge = layout.River.Bridge;
+        // The bridge's rails stand where the band crosses the river.
+        bool onBridge(Vector3 p) => p.X > bridge.X.Min - 0.1f && p.X < bridge.X.Max + 0.1f && p.Z > bridge.Z.Min - 0.1f;
+        foreach (var r in Named("Scenery").GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh!.Name.StartsWith("Scenery", StringComparison.Ordinal)))
+            foreach (var p in r.Mesh!.Vertices)
+            {
+                if (p.Y > 0.06f && footprints.TryGetValue(CellOf(p), out var name))
+                    inside.Add($"{name} at ({p.X:0.0}, {p.Z:0.0})");
+                // Between an attraction's front and the band, nothing taller than the flowers hides it or the pets at play.
+                if (p.Y > 0.4f && p.Z < layout.Frame.BandZ.Min && !onBridge(p))
+                    foreach (var (name2, f) in fronts)
+                        if (p.X > f.MinX && p.X < f.MaxX && p.Z > f.Z)
+                            hiding.Add($"{name2} at ({p.X:0.0}, {p.Y:0.00}, {p.Z:0.0})");
+            }
+        Assert.True(inside.Count + hiding.Count == 0,
+            $"scenery inside {string.Join(", ", inside.Distinct().Take(20))}; scenery in front of {string.Join(", ", hiding.GroupBy(h => h.Split(" at ")[0]).Select(g => g.OrderByDescending(x => x).First()))}");
+    }
+
+    [Fact]
+    public void EveryPlaceAPetIsSentToAtAnAttractionIsWalkedToFromTheBandAroundTheOthers()
+    {
+        var ground = Named("WalkableGround").GetComponent<WalkableArea>()!;
+        var footprints = Footprints();
+        var river = layout.River;
+        var corners = new List<Vector3>();
+        var problems = new List<string>();
+        int checkedPoints = 0;
+        foreach (var root in Named(TownAttractions.GroupName).Transform.Children)
+            foreach (var (id, node) in root.GameObject.GetComponent<AttractionNodes>()!.All)
+            {
+                string leaf = id[(id.LastIndexOf('/') + 1)..];
+                if (!(leaf is "resetPoint" or "stopPoint" || leaf.StartsWith("jumpOutPoint", StringComparison.Ordinal)) || node.ChildCount > 0)
+                    continue;
+                var at = node.Position;
+                // A point out over the river is where the catapult throws a pet, not a place to walk to.
+                if (river.X.Contains(at.X) && river.Z.Contains(at.Z) && !river.Bridge.Z.Contains(at.Z))
+                    continue;
+                checkedPoints++;
+                string what = $"{root.GameObject.Name} {id} at ({at.X:0.0}, {at.Z:0.0})";
+                if (!ground.Contains(at))
+                {
+                    problems.Add(what + " is off the walkable ground");
+                    continue;
+                }
+                var band = new Vector3(at.X, 0f, layout.PetSpline.Knots[0].Position.Z);
+                if (!ground.FindPath(band, at, corners))
+                {
+                    problems.Add(what + " cannot be reached from the band");
+                    continue;
+                }
+                for (int i = 1; i < corners.Count; i++)
+                    for (float d = 0f; d <= 1f; d += 0.02f)
+                        if (footprints.TryGetValue(CellOf(Vector3.Lerp(corners[i - 1], corners[i], d)), out var other) && other != root.GameObject.Name)
+                        {
+                            problems.Add($"{what}: the way from the band runs through {other}");
+                            i = corners.Count;
+                            break;
+                        }
+            }
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+        // Most attractions send pets somewhere: the points were found by their names.
+        Assert.True(checkedPoints >= 25, $"only {checkedPoints} points");
     }
 }

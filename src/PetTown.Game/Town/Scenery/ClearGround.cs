@@ -13,6 +13,9 @@ internal sealed class ClearGround
     /// <summary>How far scenery keeps from a small town object's place.</summary>
     const float PlaceClear = 0.85f;
 
+    /// <summary>From this radius on a thing stands tall enough to hide what is behind it (bushes and trees; flowers and tufts do not).</summary>
+    const float TallRadius = 0.2f;
+
     readonly TownLayout layout;
     readonly IReadOnlyList<WalkablePiece> walkable;
 
@@ -81,13 +84,19 @@ internal sealed class ClearGround
     {
         if (DistanceToWalkable(p) < radius + 0.15f || DistanceToRiver(p) < radius + 0.5f || DistanceToPond(p) < radius + 0.5f || OnSand(p, radius))
             return false;
+        bool tall = radius >= TallRadius;
         foreach (var site in layout.Sites)
+        {
             if (Vector2.Distance(site.At, p) < site.Clear + radius)
                 return false;
+            // Nor between an attraction and the band, where a bush would hide it and the pets playing on it.
+            if (tall && p.Y > site.At.Y && MathF.Abs(p.X - site.At.X) < site.Clear + radius)
+                return false;
+        }
         foreach (var place in layout.Places.Values)
             if (Vector2.Distance(place, p) < PlaceClear + radius)
                 return false;
         // Nothing tall in front of the band, where it would stand between the camera and the pets.
-        return p.Y < layout.Frame.BandZ.Min || radius < 0.2f;
+        return p.Y < layout.Frame.BandZ.Min || !tall;
     }
 }
