@@ -196,6 +196,30 @@ public sealed class StartupTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ABrokenLayoutAndABrokenAttractionFileAreBothNamedAtStartUp()
+    {
+        var assets = Path.Combine(folder, "assets");
+        CopyDirectory(AssetPaths.Root, assets);
+        File.Delete(Path.Combine(assets, "town", "layout.json"));
+        File.WriteAllText(Path.Combine(assets, "town", "attractions.json"), "{ \"attractions\": [");
+        var saved = AssetPaths.Root;
+        AssetPaths.Root = assets;
+        try
+        {
+            // The checks run side by side while the window opens; neither hides the other's problem.
+            var checks = GameSetup.BeginChecks();
+            using var host = new GameHost(new GameHostOptions { DataDirectory = folder });
+            Assert.Equal(GameSetup.BrokenPackage, GameSetup.Start(host, checks));
+            Assert.Contains(Log.LastErrors, e => e.Contains("layout check: town/layout.json: missing"));
+            Assert.Contains(Log.LastErrors, e => e.Contains("attraction check: town/attractions.json"));
+        }
+        finally
+        {
+            AssetPaths.Root = saved;
+        }
+    }
+
     static void CopyDirectory(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
