@@ -7,15 +7,16 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Game.Art;
 using PetTown.Game.Attractions;
-using PetTown.Game.Town;
+using PetTown.Game.Town.Layout;
+using PetTown.Game.Town.Scenery;
 using PetTown.Game.Town.Sites;
 
 namespace PetTown.Bench;
 
 /// <summary>
 /// The town's attractions in a 1334 × 750 window: a close-up picture of each (and of the site
-/// pieces) written to a folder, then the strip seen by the town camera at stops along it, with
-/// and without the attractions: draw calls, vertices drawn and frame times. Run under xvfb-run
+/// pieces) written to a folder, then the strip with its scenery seen by the town camera at stops
+/// along it, with and without the attractions: draw calls, vertices drawn and frame times. Run under xvfb-run
 /// where there is no display: "attractions [FOLDER] [NAME…]" (names limit the close-ups).
 /// </summary>
 public static class AttractionBench
@@ -45,17 +46,9 @@ public static class AttractionBench
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.ClearFlags = CameraClear.Sky;
         var layout = TownLayout.Load();
-        camera.FieldOfView = layout.camera.fieldOfView;
-        foreach (var slab in layout.ground)
-        {
-            var go = new GameObject(slab.name);
-            go.Transform.Position = TownLayout.V(slab.center);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = MeshBuilder.Box(TownLayout.V(slab.size));
-            var m = new Material(slab.name, "toon") { Color = Color.Hex(slab.color) };
-            m.SetFloat("_Rim", 0f);
-            r.SharedMaterial = m;
-        }
+        camera.FieldOfView = layout.Camera.FieldOfView;
+        // The whole town's scenery, every stage open, so the strip is measured as a player of the last stage sees it.
+        TownScenery.Place(layout, TownScenery.Build(layout), layout.Stages.Count);
 
         var clock = Stopwatch.StartNew();
         PetTown.Game.Attractions.Models.AttractionMeshes.PrebuildShipped();
@@ -92,8 +85,8 @@ public static class AttractionBench
         double worst = 0;
         foreach (var x in new[] { 45f, 37f, 29f, 21f, 13f, 3.8f, -4f, -12f, -20f, -28f, -36f, -44f, -49.4f })
         {
-            camera.Transform.Position = new Vector3(x, layout.camera.position[1], layout.camera.position[2]);
-            camera.Transform.EulerAngles = TownLayout.V(layout.camera.rotation);
+            camera.Transform.Position = layout.Camera.Position with { X = x };
+            camera.Transform.EulerAngles = layout.Camera.Rotation;
             group.SetActive(true);
             var (withMs, drawn) = Measure(host, renderer);
             int seen = VerticesInView(camera);

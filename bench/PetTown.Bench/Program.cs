@@ -5,8 +5,8 @@ namespace PetTown.Bench;
 public static class Program
 {
     /// <summary>
-    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark and "effects [COUNT]
-    /// [FRAMES]" the effects' draw calls and cost (both under a display),
+    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark, "effects [COUNT]
+    /// [FRAMES]" the effects' draw calls and cost and "town" the town's scenery (all under a display),
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
     /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files, "attractions
     /// [FOLDER]" pictures the town's attractions and measures the strip with them; anything else
@@ -23,6 +23,8 @@ public static class Program
                 return DrawBench.Run(args[1..]);
             case "effects":
                 return EffectsBench.Run(args[1..]);
+            case "town":
+                return TownBench.Run(args[1..]);
             case "startup":
                 return StartupBench.Run(args[1..]);
             case "content":

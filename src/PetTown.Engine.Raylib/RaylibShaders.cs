@@ -32,7 +32,7 @@ internal sealed class RaylibShaders
         public required RL.Material Material;
         public required int[] Parameters;
         public required float[] LastValues;
-        public int ColDiffuse, LightDirection, LightColor, AmbientColor, ViewPosition, RimColor, RimPower, RimStrength;
+        public int ColDiffuse, LightDirection, LightColor, AmbientColor, ViewPosition, RimColor, RimPower, RimStrength, Time;
     }
 
     /// <summary>A view begins: every shader, and each compiled during it, takes its light and eye.</summary>
@@ -146,6 +146,7 @@ internal sealed class RaylibShaders
             RimColor = RL.Raylib.GetShaderLocation(shader, "rimColor"),
             RimPower = RL.Raylib.GetShaderLocation(shader, "rimPower"),
             RimStrength = RL.Raylib.GetShaderLocation(shader, "rimStrength"),
+            Time = RL.Raylib.GetShaderLocation(shader, "time"),
         };
         if (inView)
             SetViewUniforms(gs, currentView);
@@ -163,6 +164,7 @@ internal sealed class RaylibShaders
         SetVec3(s, gs.RimColor, ToVec3(l.RimColor));
         SetFloat(s, gs.RimPower, l.RimPower);
         SetFloat(s, gs.RimStrength, l.RimStrength);
+        SetFloat(s, gs.Time, view.Time);
     }
 
     /// <summary>Hands the shader the material's values of its parameters (their defaults where the material has none), each only when it changed.</summary>

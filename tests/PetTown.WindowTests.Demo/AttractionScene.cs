@@ -4,13 +4,16 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Game.Art;
 using PetTown.Game.Attractions;
-using PetTown.Game.Town;
+using PetTown.Game.Town.Layout;
+using PetTown.Game.Town.Scenery;
 
 namespace PetTown.WindowTests.Demo;
 
 /// <summary>
-/// The town's ground and attractions, placed from their data, seen by the town camera where a
-/// new player's town opens; marked are points inside the bodies of the attractions in view.
+/// The town's scenery (its cloud banks at the given stage) and attractions, placed from their data,
+/// seen by the town camera from a point on its spline (where a new player's town opens unless told
+/// otherwise); marked are points inside the bodies of the attractions in view there, so a tree or
+/// fence standing in front of one shows.
 /// </summary>
 public static class AttractionScene
 {
@@ -25,23 +28,16 @@ public static class AttractionScene
         ("ZhongDi", "luoboParent/luobo3", new Vector3(0, 0.1f, 0)),
     ];
 
-    public static void Build(Camera camera)
+    public static void Build(Camera camera, float cameraX, int stage)
     {
         // The signs on the attractions take their pictures from the game's art, as in the town.
         ArtLibrary.Register(GameHost.Require().Resources);
         var layout = TownLayout.Load();
-        camera.Transform.Position = TownLayout.V(layout.camera.position);
-        camera.Transform.EulerAngles = TownLayout.V(layout.camera.rotation);
-        camera.FieldOfView = layout.camera.fieldOfView;
-        foreach (var slab in layout.ground)
-        {
-            var go = new GameObject(slab.name);
-            go.Transform.Position = TownLayout.V(slab.center);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = MeshBuilder.Box(TownLayout.V(slab.size));
-            r.SharedMaterial = new Material(slab.name, "toon") { Color = Color.Hex(slab.color) };
-            r.SharedMaterial.SetFloat("_Rim", 0f);
-        }
+        var spline = layout.CameraSpline.ToCurve();
+        camera.Transform.Position = spline.Position((spline.Position(0f).X - cameraX) / spline.Length);
+        camera.Transform.EulerAngles = layout.Camera.Rotation;
+        camera.FieldOfView = layout.Camera.FieldOfView;
+        TownScenery.Place(layout, TownScenery.Build(layout), stage);
         var group = TownAttractions.Place();
         foreach (var (name, node, offset) in marks)
         {

@@ -34,6 +34,8 @@ public static class Program
                 case "--scene": scene = args[i + 1]; break;
                 case "--size": size = ParseSize(args[i + 1]); break;
                 case "--resize": resize = ParseSize(args[i + 1]); break;
+                case "--camera-x": DemoScenes.CameraX = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--stage": DemoScenes.Stage = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
@@ -53,7 +55,7 @@ public static class Program
         // The save banner's scene needs a store to fail writing to; the others have none.
         var data = scene == "banner" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
-        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) });
+        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) && scene != "strip" });
         var camera = DemoScenes.Build(scene);
 
         for (int f = 0; f < frames; f++)
@@ -79,6 +81,11 @@ public static class Program
             Console.WriteLine(FormattableString.Invariant($"point {go.Name} {p.X:0.0} {p.Y:0.0}"));
             if (ParticleBox(go, camera) is { } box)
                 Console.WriteLine(FormattableString.Invariant($"box {go.Name} {box.X:0} {box.Y:0} {box.XMax:0} {box.YMax:0}"));
+        }
+        foreach (var (name, at) in DemoScenes.Points)
+        {
+            var p = camera.WorldToScreenPoint(at);
+            Console.WriteLine(FormattableString.Invariant($"point {name} {p.X:0.0} {p.Y:0.0}"));
         }
         var renderer = host.GetSystem<RenderSystem>()!;
         Console.WriteLine($"drawn {renderer.DrawnLastFrame}");

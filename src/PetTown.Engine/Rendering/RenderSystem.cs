@@ -147,7 +147,7 @@ public sealed class RenderSystem : EngineSystem
 
     void DrawCamera(Camera camera)
     {
-        var view = new RenderView(camera, Lighting);
+        var view = new RenderView(camera, Lighting, (float)Host.Clock.RealTimeSinceStart);
         var frustum = new Frustum(camera.ViewProjectionMatrix);
         var eye = view.Position;
         int mask = camera.CullingMask;
@@ -167,7 +167,9 @@ public sealed class RenderSystem : EngineSystem
                 continue;
             }
             var material = r.SharedMaterial ?? MeshRenderer.DefaultMaterial;
-            var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, box.Center));
+            // Opaque meshes go by their nearest point, so a big merged chunk that hides much is drawn before what it hides.
+            var from = material.Transparent ? box.Center : Vector3.Clamp(eye, box.Min, box.Max);
+            var item = new DrawItem(mesh, material, world, Vector3.DistanceSquared(eye, from));
             (material.Transparent ? transparent : opaque).Add(item);
         }
 

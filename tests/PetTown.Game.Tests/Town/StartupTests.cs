@@ -158,6 +158,68 @@ public sealed class StartupTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("missing", "town/layout.json: missing")]
+    [InlineData("cut short", "town/layout.json: not a town layout")]
+    [InlineData("no stages", "town/layout.json: stages must list 4 stages")]
+    public void ABrokenTownLayoutStopsStartUpWithItsNameAndReason(string how, string expected)
+    {
+        var assets = Path.Combine(folder, "assets");
+        CopyDirectory(AssetPaths.Root, assets);
+        var file = Path.Combine(assets, "town", "layout.json");
+        switch (how)
+        {
+            case "missing":
+                File.Delete(file);
+                break;
+            case "cut short":
+                File.WriteAllText(file, File.ReadAllText(file)[..400]);
+                break;
+            default:
+                var o = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+                o["stages"] = new JsonArray();
+                File.WriteAllText(file, o.ToJsonString());
+                break;
+        }
+        var saved = AssetPaths.Root;
+        AssetPaths.Root = assets;
+        try
+        {
+            var checks = GameSetup.BeginChecks();
+            using var host = new GameHost(new GameHostOptions { DataDirectory = folder });
+            Assert.Equal(GameSetup.BrokenPackage, GameSetup.Start(host, checks));
+            Assert.Contains(Log.LastErrors, e => e.Contains("layout check: " + expected));
+        }
+        finally
+        {
+            AssetPaths.Root = saved;
+        }
+    }
+
+    [Fact]
+    public void ABrokenLayoutAndABrokenAttractionFileAreBothNamedAtStartUp()
+    {
+        var assets = Path.Combine(folder, "assets");
+        CopyDirectory(AssetPaths.Root, assets);
+        File.Delete(Path.Combine(assets, "town", "layout.json"));
+        File.WriteAllText(Path.Combine(assets, "town", "attractions.json"), "{ \"attractions\": [");
+        var saved = AssetPaths.Root;
+        AssetPaths.Root = assets;
+        try
+        {
+            // The checks run side by side while the window opens; neither hides the other's problem.
+            var checks = GameSetup.BeginChecks();
+            using var host = new GameHost(new GameHostOptions { DataDirectory = folder });
+            Assert.Equal(GameSetup.BrokenPackage, GameSetup.Start(host, checks));
+            Assert.Contains(Log.LastErrors, e => e.Contains("layout check: town/layout.json: missing"));
+            Assert.Contains(Log.LastErrors, e => e.Contains("attraction check: town/attractions.json"));
+        }
+        finally
+        {
+            AssetPaths.Root = saved;
+        }
+    }
+
     static void CopyDirectory(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
