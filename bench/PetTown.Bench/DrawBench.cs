@@ -1,15 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Game.Art;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
-using PetTown.Game.Town;
+using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Pets;
 using RL = Raylib_cs;
 
@@ -40,7 +40,7 @@ public static unsafe class DrawBench
         }
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend });
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
 
         var sphere = MeshBuilder.Sphere(0.5f);
         var placements = Placements(count);
@@ -224,13 +224,13 @@ public static unsafe class DrawBench
         }
     }
 
-    // ---- thirty pets on the town's ground
+    // ---- thirty pets under the town's camera
 
     static readonly string[] PetMotions = ["待机", "正常走", "跳舞", "吃饭", "兴奋跑", "打招呼", "坐", "伤心走", "互动完成", "wave"];
 
     /// <summary>
-    /// Thirty pets of every species (two in three dressed) walking, dancing and idling on the town's
-    /// ground, through our renderer and as the same draws made directly with raylib (the same
+    /// Thirty pets of every species (two in three dressed) walking, dancing and idling on plain
+    /// ground under the town's camera, through our renderer and as the same draws made directly with raylib (the same
     /// merged meshes, rigged shader, textures and bone matrices), then with the sky as the town has it.
     /// </summary>
     public static int RunPets(string[] args)
@@ -249,7 +249,7 @@ public static unsafe class DrawBench
         }
         Log.ConsoleLevel = LogLevel.Warning;
         using var host = new GameHost(new GameHostOptions { Backend = backend });
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
         ArtLibrary.Register(host.Resources);
         PetTemplates.Register(host.Resources);
         var camera = BuildPetScene(host);
@@ -268,7 +268,7 @@ public static unsafe class DrawBench
 
         double rawFrame = (rawA.Frame + rawB.Frame) / 2, rawWork = (rawA.Work + rawB.Work) / 2;
         double oursFrame = (ours.Frame + oursB.Frame) / 2, oursWork = (ours.Work + oursB.Work) / 2;
-        Console.WriteLine($"pets: 30 pets on the town's ground, {backend.ScreenSize.X} x {backend.ScreenSize.Y}, {frames} frames a run; {raw.Vertices} vertices in {raw.Draws} draws");
+        Console.WriteLine($"pets: 30 pets on plain ground under the town's camera, {backend.ScreenSize.X} x {backend.ScreenSize.Y}, {frames} frames a run; {raw.Vertices} vertices in {raw.Draws} draws");
         Console.WriteLine($"  raw raylib : frame {rawFrame:0.00} ms ({1000 / rawFrame:0.0} fps), up to the swap {rawWork:0.00} ms");
         Console.WriteLine($"  ours       : frame {oursFrame:0.00} ms ({1000 / oursFrame:0.0} fps), up to the swap {oursWork:0.00} ms (animating included), drawn {drawn} ({drawn / 30.0:0.0} a pet with the ground's {raw.GroundDraws}), draw calls {calls}");
         Console.WriteLine($"  with sky   : frame {sky.Frame:0.00} ms ({1000 / sky.Frame:0.0} fps)");
@@ -303,20 +303,28 @@ public static unsafe class DrawBench
         return $"{string.Join(", ", batches)}; dress pieces {dress.Count}, {dress.Average(m => m.VertexCount):0} each (largest: {string.Join(", ", worst)})";
     }
 
+    /// <summary>Plain slabs of grass and path where the town's strip lies, so the pets' draws stand out from the ground's.</summary>
+    static readonly (string Name, Vector3 Center, Vector3 Size, string Color)[] PetGround =
+    [
+        ("Grass", new(-3f, -0.25f, -3f), new(120f, 0.5f, 14f), "#8FD14F"),
+        ("GrassBack", new(-3f, -0.2f, -12f), new(120f, 0.5f, 6f), "#5FAE3A"),
+        ("Path", new(-3f, 0.005f, -0.8f), new(120f, 0.02f, 2.3f), "#F2D99A"),
+    ];
+
     static Camera BuildPetScene(GameHost host)
     {
         var layout = TownLayout.Load();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        camera.Transform.Position = TownLayout.V(layout.camera.position);
-        camera.Transform.EulerAngles = TownLayout.V(layout.camera.rotation);
-        camera.FieldOfView = layout.camera.fieldOfView;
-        foreach (var slab in layout.ground)
+        camera.Transform.Position = layout.Camera.Position;
+        camera.Transform.EulerAngles = layout.Camera.Rotation;
+        camera.FieldOfView = layout.Camera.FieldOfView;
+        foreach (var (name, center, size, color) in PetGround)
         {
-            var go = new GameObject(slab.name);
-            go.Transform.Position = TownLayout.V(slab.center);
+            var go = new GameObject(name);
+            go.Transform.Position = center;
             var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = MeshBuilder.Box(TownLayout.V(slab.size));
-            r.SharedMaterial = new Material(slab.name, "toon") { Color = Color.Hex(slab.color) };
+            r.Mesh = MeshBuilder.Box(size);
+            r.SharedMaterial = new Material(name, "toon") { Color = Color.Hex(color) };
             r.SharedMaterial.SetFloat("_Rim", 0f);
         }
         var template = host.Resources.Load<GameObject>(PetTemplates.LookPath)!;

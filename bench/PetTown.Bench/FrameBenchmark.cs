@@ -30,23 +30,25 @@ public static class FrameBenchmark
 
     public static void Run(string[] args)
     {
-        int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 2000;
-        Console.WriteLine($"frame benchmark, {frames} frames each (ms per frame; ratio to the bare loop of the same work)");
-        Report("whole scene", frames, Objects, Timers, Tweens);
-        Report("objects only", frames, Objects, 0, 0);
-        Report("obj+timers", frames, Objects, Timers, 0);
-        Report("obj+tweens", frames, Objects, 0, Tweens);
-        Report("timers only", frames, 0, Timers, 0);
-        Report("tweens only", frames, 0, 0, Tweens);
+        int rounds = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 15;
+        Console.WriteLine($"frame benchmark, {rounds} rounds of at least {RoundMs} ms each side (ms per frame; median of the rounds' ratios to the bare loop of the same work)");
+        Report("whole scene", rounds, Objects, Timers, Tweens);
+        Report("objects only", rounds, Objects, 0, 0);
+        Report("obj+timers", rounds, Objects, Timers, 0);
+        Report("obj+tweens", rounds, Objects, 0, Tweens);
+        Report("timers only", rounds, 0, Timers, 0);
+        Report("tweens only", rounds, 0, 0, Tweens);
     }
 
-    const int Rounds = 7;
+    /// <summary>Shorter rounds let a moment of noise halve the fast bare side and swing the ratio.</summary>
+    const double RoundMs = 50;
 
     /// <summary>
     /// Engine and bare loop measured in alternating rounds after one warm-up each, so that a
-    /// noisy neighbour on the machine slows both alike; the medians are reported.
+    /// noisy neighbour on the machine slows both alike; each side runs as many frames as fill a
+    /// round, and the median of the per-round ratios is reported.
     /// </summary>
-    static void Report(string label, int frames, int objects, int timers, int tweens)
+    static void Report(string label, int rounds, int objects, int timers, int tweens)
     {
         using var host = new GameHost();
         var holder = new GameObject("holder");
@@ -65,24 +67,42 @@ public static class FrameBenchmark
             host.RunFrames(100);
             bare.Run(100);
         }
+        int engineFrames = FramesFilling(host.RunFrames);
+        int bareFrames = FramesFilling(bare.Run);
 
-        var engineMs = new double[Rounds];
-        var bareMs = new double[Rounds];
+        var engineMs = new double[rounds];
+        var bareMs = new double[rounds];
+        var ratios = new double[rounds];
         long allocated = 0;
-        for (int r = 0; r < Rounds; r++)
+        for (int r = 0; r < rounds; r++)
         {
             long allocBefore = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
-            host.RunFrames(frames);
-            engineMs[r] = sw.Elapsed.TotalMilliseconds / frames;
+            host.RunFrames(engineFrames);
+            engineMs[r] = sw.Elapsed.TotalMilliseconds / engineFrames;
             allocated += GC.GetAllocatedBytesForCurrentThread() - allocBefore;
             sw.Restart();
-            bare.Run(frames);
-            bareMs[r] = sw.Elapsed.TotalMilliseconds / frames;
+            bare.Run(bareFrames);
+            bareMs[r] = sw.Elapsed.TotalMilliseconds / bareFrames;
+            ratios[r] = engineMs[r] / bareMs[r];
         }
-        double ms = Median(engineMs), bareMedian = Median(bareMs);
-        double bytes = allocated / (double)(frames * Rounds);
-        Console.WriteLine($"  {label,-12} engine {ms:F4}  bare {bareMedian:F4}  ratio {ms / bareMedian:F2}x  allocated {bytes:F1} B/frame");
+        double bytes = allocated / ((double)engineFrames * rounds);
+        Console.WriteLine($"  {label,-12} engine {Median(engineMs):F4}  bare {Median(bareMs):F4}  ratio {Median(ratios):F2}x  allocated {bytes:F1} B/frame");
+    }
+
+    /// <summary>How many frames of <paramref name="run"/> take at least a round.</summary>
+    static int FramesFilling(Action<int> run)
+    {
+        int frames = 100;
+        while (true)
+        {
+            var sw = Stopwatch.StartNew();
+            run(frames);
+            double ms = sw.Elapsed.TotalMilliseconds;
+            if (ms >= RoundMs)
+                return frames;
+            frames = (int)Math.Min(int.MaxValue / 2, frames * Math.Max(2.0, 1.2 * RoundMs / Math.Max(ms, 0.01)));
+        }
     }
 
     static double Median(double[] values)

@@ -5,9 +5,12 @@ namespace PetTown.Bench;
 public static class Program
 {
     /// <summary>
-    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark and "pets" thirty pets on the town's ground (both under a display),
+    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark, "pets" thirty pets on
+    /// the town's ground, "effects [COUNT] [FRAMES]" the effects' draw calls and cost and "town"
+    /// the town's scenery (all under a display),
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
-    /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files; anything else
+    /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files, "attractions
+    /// [FOLDER]" pictures the town's attractions and measures the strip with them; anything else
     /// goes to BenchmarkDotNet (for example --filter '*Save*').
     /// </summary>
     public static int Main(string[] args)
@@ -21,12 +24,18 @@ public static class Program
                 return DrawBench.Run(args[1..]);
             case "pets":
                 return DrawBench.RunPets(args[1..]);
+            case "effects":
+                return EffectsBench.Run(args[1..]);
+            case "town":
+                return TownBench.Run(args[1..]);
             case "startup":
                 return StartupBench.Run(args[1..]);
             case "content":
                 return ContentBench.Run(args[1..]);
             case "icons":
                 return ContactSheets.Run(args[1..]);
+            case "attractions":
+                return AttractionBench.Run(args[1..]);
             case "bare-window":
                 return StartupBench.BareWindow();
             default:

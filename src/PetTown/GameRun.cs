@@ -118,7 +118,7 @@ public static class GameRun
         if (setup != 0)
             return setup;
         if (!options.Headless)
-            host.AddSystem(new StartupReport());
+            host.AddSystem(new StartupReport(), SystemOrder.StartupReport);
 
         if (script is not null)
         {

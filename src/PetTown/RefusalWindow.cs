@@ -1,7 +1,7 @@
 using PetTown.Engine.Backends;
-using PetTown.Engine.Backends.Raylib;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Settings;
 using PetTown.Game.Art;
@@ -92,8 +92,7 @@ public static class RefusalWindow
     /// <summary>Puts the refusal screen into a fresh host (with no data folder, so nothing is written).</summary>
     public static RefusalScreen Show(GameHost host, string message, string badge)
     {
-        host.AddSystem(new RenderSystem());
-        host.AddSystem(new FrameCapture());
+        host.AddSystem(new FrameCapture(), SystemOrder.FrameCapture);
         ArtLibrary.Register(host.Resources);
         var screen = new RefusalScreen(message, badge);
         host.Scenes.Register(screen);

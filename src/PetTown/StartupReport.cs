@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
 
 namespace PetTown;
 

@@ -1,5 +1,5 @@
 using PetTown.Engine.Backends;
-using PetTown.Engine.Backends.Raylib;
+using PetTown.Engine.Raylib;
 
 namespace PetTown;
 

@@ -1,5 +1,5 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
+using PetTown.Engine.Scene;
 
 namespace PetTown.WindowTests.Demo;
 
@@ -30,24 +30,29 @@ public sealed class DemoOverlay : EngineSystem
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>Draws the card and the swatch (scenes that fill the screen with their own things leave them out).</summary>
+    public bool Decorated { get; set; } = true;
+
     protected override void PreRender()
     {
-        var s = Host.Backend.ScreenSize;
+        if (!Decorated)
+            return;
+        var s = Host.ScreenSize;
         LastQuad = new RectF(s.X - 240, s.Y - 160, 200, 120);
-        Host.DrawList2D.AddRect(white, new RectF(0, 0, 4, 4), LastQuad, CardColor);
+        Host.GetSystem<RenderSystem>()!.DrawList2D.AddRect(white, new RectF(0, 0, 4, 4), LastQuad, CardColor);
         if (++frames == 3)
         {
             swatch.SetPixel(1, 0, Color.Hex("#FFFF00"));
             swatch.Apply();
         }
-        Host.DrawList2D.AddRect(swatch, new RectF(0, 0, 2, 1), SwatchRect, Color.White);
+        Host.GetSystem<RenderSystem>()!.DrawList2D.AddRect(swatch, new RectF(0, 0, 2, 1), SwatchRect, Color.White);
     }
 
     protected override void Render()
     {
         if (ScreenshotPath is null)
             return;
-        Host.Backend.Graphics.SaveScreenshot(ScreenshotPath, problem => ScreenshotSaved = problem is null);
+        Host.GetSystem<RenderSystem>()!.Graphics.SaveScreenshot(ScreenshotPath, problem => ScreenshotSaved = problem is null);
         ScreenshotPath = null;
     }
 }

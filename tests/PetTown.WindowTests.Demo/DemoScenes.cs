@@ -10,6 +10,15 @@ public static class DemoScenes
     /// <summary>Objects whose screen position the demo prints for the tests.</summary>
     public static List<GameObject> Marked { get; } = new();
 
+    /// <summary>Places in the world whose screen position the demo prints.</summary>
+    public static List<(string Name, Vector3 At)> Points { get; } = new();
+
+    /// <summary>Where along the strip the strip's and the attractions' camera stands (on its spline).</summary>
+    public static float CameraX { get; set; } = 3.8f;
+
+    /// <summary>The open stage the town scene's cloud banks show.</summary>
+    public static int Stage { get; set; } = 4;
+
     public static Camera Build(string name)
     {
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
@@ -22,6 +31,13 @@ public static class DemoScenes
             case "panel": PanelScene.Build(); break;
             case "rigged": BuildRigged(); break;
             case "pets" or "pets8" or "petsclose" or "petface" or "motions" or "petsside": PetScene.Build(name, camera); break;
+            case "strip": StripScene.Build(camera, CameraX, Stage, Points); break;
+            case "attractions": AttractionScene.Build(camera, CameraX, Stage); break;
+            case "banner": PanelScene.SaveBanner(); break;
+            case "video": PanelScene.Video(); break;
+            case var panel when panel.StartsWith("panel:", StringComparison.Ordinal): PanelScene.Build(panel["panel:".Length..]); break;
+            case "effects": EffectsScene.Build(shown: true); break;
+            case "effects-hidden": EffectsScene.Build(shown: false); break;
             default: throw new ArgumentException($"no scene {name}");
         }
         return camera;

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using PetTown.Engine.Backends.Raylib;
+using PetTown.Engine.Effects;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 
@@ -36,6 +37,8 @@ public static class Program
                 case "--resize": resize = ParseSize(args[i + 1]); break;
                 case "--screenshot-every": every = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--motion-from": PetScene.MotionFrom = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--camera-x": DemoScenes.CameraX = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--stage": DemoScenes.Stage = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
             }
         }
@@ -52,9 +55,10 @@ public static class Program
         }
 
         Log.ConsoleLevel = LogLevel.Warning;
-        using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true });
-        host.AddSystem(new RenderSystem());
-        var overlay = host.AddSystem(new DemoOverlay());
+        // The save banner's scene needs a store to fail writing to; the others have none.
+        var data = scene == "banner" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
+        using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
+        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) && scene != "strip" });
         var camera = DemoScenes.Build(scene);
 
         for (int f = 0; f < frames; f++)
@@ -80,13 +84,44 @@ public static class Program
         {
             var p = camera.WorldToScreenPoint(go.Transform.Position);
             Console.WriteLine(FormattableString.Invariant($"point {go.Name} {p.X:0.0} {p.Y:0.0}"));
+            if (ParticleBox(go, camera) is { } box)
+                Console.WriteLine(FormattableString.Invariant($"box {go.Name} {box.X:0} {box.Y:0} {box.XMax:0} {box.YMax:0}"));
+        }
+        foreach (var (name, at) in DemoScenes.Points)
+        {
+            var p = camera.WorldToScreenPoint(at);
+            Console.WriteLine(FormattableString.Invariant($"point {name} {p.X:0.0} {p.Y:0.0}"));
         }
         var renderer = host.GetSystem<RenderSystem>()!;
         Console.WriteLine($"drawn {renderer.DrawnLastFrame}");
         Console.WriteLine($"culled {renderer.CulledLastFrame}");
         Console.WriteLine($"calls {host.Backend.Graphics.DrawCallsLastFrame}");
         Console.WriteLine($"errors {Log.ErrorCount}");
+        host.Dispose();
+        if (data is not null)
+            Directory.Delete(data, recursive: true);
         return (overlay.ScreenshotSaved || screenshot is null) && afterSaved ? 0 : 1;
+    }
+
+    /// <summary>Where on screen the particles under an object are: the projected box round their meshes.</summary>
+    static RectF? ParticleBox(GameObject go, Camera camera)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var ps in go.GetComponentsInChildren<ParticleSystem>())
+        {
+            if (ps.Mesh is not { DrawnTriangleCount: > 0 } mesh)
+                continue;
+            var b = mesh.Bounds.Transformed(ps.Transform.LocalToWorldMatrix);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var s = camera.WorldToScreenPoint(corner);
+                min = Vector2.Min(min, new Vector2(s.X, s.Y));
+                max = Vector2.Max(max, new Vector2(s.X, s.Y));
+            }
+        }
+        return min.X > max.X ? null : RectF.FromMinMax(min, max);
     }
 
     static (int, int) ParseSize(string s)

@@ -97,8 +97,11 @@ public class GameWindowTests
         Screenshot.AssertClose("#FFF6E0", shot.Around(cx - 370 * s, cy + 200 * s), 24, "panel face below the pet");
         var edge = SKColor.Parse("#E89B3C");
         Assert.True(Enumerable.Range(0, (int)cy).Any(y => Near(shot[(int)cx, y], edge, 40)), "no orange edge between the sky and the panel's face");
-        var ok = shot.Around(cx + (170 - 90) * s, cy + 190 * s);
+        // The OK button: its green tick at the left, its yellow face right of the word.
+        var ok = shot.Around(cx + (170 + 100) * s, cy + 190 * s);
         Assert.True(ok.Red > 220 && ok.Green > 150 && ok.Blue < 90, $"the yellow OK button: found {ok}");
+        var tick = shot.Around(cx + (170 - 90) * s, cy + 190 * s);
+        Assert.True(tick.Green > tick.Red + 20 && tick.Green > tick.Blue + 40, $"the tick on the OK button: found {tick}");
         int ink = 0;
         for (int x = (int)(cx - 160 * s); x < cx + 500 * s; x += 2)
             for (int y = (int)(cy - 110 * s); y < cy + 230 * s; y += 2)

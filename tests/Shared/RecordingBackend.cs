@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Audio;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Input;
 using PetTown.Engine.Rendering;
@@ -16,8 +17,8 @@ public sealed class RecordingBackend : IBackend
     public bool HasFocus => true;
     public bool IsMinimized => false;
     public bool CloseRequested => false;
-    public IAudioDevice Audio { get; } = new PetTown.Engine.Audio.SilentAudioDevice();
-    public IGraphicsDevice Graphics => Device;
+    public IAudioDevice Audio { get; } = new SilentAudioDevice();
+    public IRenderDevice Graphics => Device;
 
     public float BeginFrame(out PointerState pointer)
     {
@@ -31,11 +32,11 @@ public sealed class RecordingBackend : IBackend
     public void Dispose() { }
 }
 
-public enum DeviceCallKind { Clear, BeginView, Mesh, RiggedMesh, EndView, Draw2D }
+public enum DeviceCallKind { Clear, BeginView, Mesh, Instanced, RiggedMesh, EndView, Draw2D }
 
-public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0, Matrix4x4[]? Bones = null);
+public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0, int Instances = 0, Matrix4x4[]? Bones = null);
 
-public sealed class RecordingDevice : IGraphicsDevice, IRenderDevice, IRiggedRenderDevice
+public sealed class RecordingDevice : IRenderDevice
 {
     public List<DeviceCall> Calls { get; } = new(64);
 
@@ -50,6 +51,9 @@ public sealed class RecordingDevice : IGraphicsDevice, IRenderDevice, IRiggedRen
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 localToWorld, bool transparent) =>
         Calls.Add(new DeviceCall(DeviceCallKind.Mesh, mesh, material, transparent, localToWorld.Translation));
+
+    public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld, bool transparent) =>
+        Calls.Add(new DeviceCall(DeviceCallKind.Instanced, mesh, material, transparent, localToWorld.IsEmpty ? default : localToWorld[0].Translation, Instances: localToWorld.Length));
 
     public void DrawRiggedMesh(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> bones, in Matrix4x4 localToWorld, bool transparent) =>
         Calls.Add(new DeviceCall(DeviceCallKind.RiggedMesh, mesh, material, transparent, localToWorld.Translation, Bones: bones.ToArray()));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
@@ -29,13 +28,6 @@ public sealed class Animator : Component
     /// <summary>Passes of a looping clip whose events are raised in one step at most (a long stall skips the rest).</summary>
     const int MaxPassesPerStep = 4;
 
-    static readonly HashSet<string> warned = new(StringComparer.Ordinal);
-
-    static Animator()
-    {
-        ProcessState.RegisterReset(static () => warned.Clear());
-    }
-
     AnimatorController? controller;
     int boundVersion = -1;
     bool bonesFound;
@@ -47,8 +39,8 @@ public sealed class Animator : Component
     Dictionary<AnimationClip, int[]> clipBones = new(ReferenceEqualityComparer.Instance);
     LayerRun[] layers = [];
     Dictionary<string, float> parameters = new(StringComparer.Ordinal);
-    List<IAnimationEventReceiver> receivers = new();
     float speed = 1f;
+    bool warnedWithoutController;
 
     public AnimatorController? Controller
     {
@@ -113,7 +105,7 @@ public sealed class Animator : Component
     {
         if (controller?.FindClip(clipName) is { } clip)
             return clip.Length;
-        WarnOnce($"{controller?.Name}: no clip {clipName}", $"animator on {Name} has no clip named {clipName}");
+        WarnOnce("no clip " + clipName, $"animator on {Name} has no clip named {clipName}");
         return 0f;
     }
 
@@ -209,7 +201,7 @@ public sealed class Animator : Component
                 continue;
             if (controller!.Layers[index].Find(t.To) is not { } next)
             {
-                WarnOnce($"{controller.Name}: {state.Name} -> {t.To}", $"animator {controller.Name}: {state.Name} leads to a state {t.To} that does not exist");
+                WarnOnce($"{state.Name} -> {t.To}", $"animator {controller.Name}: {state.Name} leads to a state {t.To} that does not exist");
                 continue;
             }
             Start(run, next, 0f, t.Duration);
@@ -296,25 +288,9 @@ public sealed class Animator : Component
         }
     }
 
-    void Raise(string name)
-    {
-        receivers.Clear();
-        GameObject.GetComponents(receivers);
-        for (int i = 0; i < receivers.Count; i++)
-        {
-            var receiver = receivers[i];
-            try
-            {
-                receiver.OnAnimationEvent(name);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"animation event {name} on {Name}");
-            }
-            if (IsDestroyed)
-                return;
-        }
-    }
+    /// <summary>Calls the enabled receivers on this object; one destroyed or switched off by an earlier one is skipped.</summary>
+    void Raise(string name) =>
+        ComponentMessages.Send<IAnimationEventReceiver, string>(GameObject, name, static (r, n) => r.OnAnimationEvent(n), ComponentMessages.Rule.SkipThoseSwitchedOff);
 
     // ---- posing
 
@@ -470,12 +446,12 @@ public sealed class Animator : Component
         state = null!;
         if (controller is null)
         {
-            WarnOnce("no controller: " + Name, $"animator on {Name} has no controller to play {stateName}");
+            WarnOnce("", $"animator on {Name} has no controller to play {stateName}");
             return false;
         }
         if (Run(layer) is not { } r || controller.Layers[layer].Find(stateName) is not { } s)
         {
-            WarnOnce($"{controller.Name}/{layer}/{stateName}", $"animator {controller.Name} has no state {stateName} on layer {layer}");
+            WarnOnce($"{layer}/{stateName}", $"animator {controller.Name} has no state {stateName} on layer {layer}");
             return false;
         }
         run = r;
@@ -485,9 +461,12 @@ public sealed class Animator : Component
 
     static float Normalized(float t) => float.IsFinite(t) ? MathF.Max(0f, t) : 0f;
 
-    static void WarnOnce(string key, string message)
+    /// <summary>Says a fault once: once for a controller and every animator that plays it, once for an animator without one.</summary>
+    void WarnOnce(string key, string message)
     {
-        if (warned.Add(key))
+        bool first = controller is null ? !warnedWithoutController : controller.FirstWarning(key);
+        warnedWithoutController |= controller is null;
+        if (first)
             Log.Warning(message);
     }
 
@@ -496,7 +475,6 @@ public sealed class Animator : Component
         // The copy starts afresh in the default states, with the original's rest poses.
         var original = (Animator)source;
         restByName = new Dictionary<string, Rest>(original.restByName, StringComparer.Ordinal);
-        receivers = new List<IAnimationEventReceiver>();
         clipBones = new Dictionary<AnimationClip, int[]>(ReferenceEqualityComparer.Instance);
         bones = [];
         boundVersion = -1;

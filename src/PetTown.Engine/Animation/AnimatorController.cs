@@ -8,6 +8,7 @@ public sealed class AnimatorController
 {
     readonly List<AnimatorLayer> layers = new();
     readonly Dictionary<string, float> parameters = new(StringComparer.Ordinal);
+    readonly HashSet<string> warned = new(StringComparer.Ordinal);
     Dictionary<string, AnimationClip>? clips;
     string[]? bones;
 
@@ -71,6 +72,9 @@ public sealed class AnimatorController
 
     /// <summary>Bumped by every added layer or state, so animators that bound an older shape bind again.</summary>
     public int Version { get; private set; }
+
+    /// <summary>True the first time a fault of this key is met on this controller, so its animators say it once.</summary>
+    internal bool FirstWarning(string key) => warned.Add(key);
 
     internal void Invalidate()
     {

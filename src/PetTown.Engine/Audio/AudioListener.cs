@@ -1,4 +1,3 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Audio;
@@ -9,7 +8,7 @@ namespace PetTown.Engine.Audio;
 /// </summary>
 public sealed class AudioListener : Component
 {
-    protected override void OnEnable() => GameHost.Current?.Audio.AddListener(this);
+    protected override void OnEnable() => Host?.GetSystem<AudioSystem>()?.AddListener(this);
 
-    protected override void OnDisable() => GameHost.Current?.Audio.RemoveListener(this);
+    protected override void OnDisable() => Host?.GetSystem<AudioSystem>()?.RemoveListener(this);
 }

@@ -1,5 +1,3 @@
-using PetTown.Engine.Backends;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 
@@ -110,7 +108,7 @@ public sealed class AudioSource : Component
         playing = true;
         paused = false;
         Track();
-        var device = GameHost.Current?.Audio.Device;
+        var device = Host?.GetSystem<AudioSystem>()?.Device;
         if (device is null || !device.IsAvailable)
             return;
         if (voice == 0)
@@ -194,7 +192,7 @@ public sealed class AudioSource : Component
     void Track()
     {
         if (tracked) return;
-        var system = GameHost.Current?.Audio;
+        var system = Host?.GetSystem<AudioSystem>();
         if (system is null) return;
         system.Track(this);
         tracked = true;

@@ -1,5 +1,4 @@
-using PetTown.Engine.Backends;
-using PetTown.Engine.Hosting;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Audio;
 

@@ -1,4 +1,3 @@
-using PetTown.Engine.Backends;
 
 namespace PetTown.Engine.Audio;
 

@@ -22,7 +22,7 @@ public sealed class PlayScriptRunner
     /// Finds an interface element by name or path suffix, top panel first, and returns its
     /// screen centre; set by the interface toolkit. Scene objects are tried after it.
     /// </summary>
-    public static Func<string, Vector2?>? InterfaceLookup { get; set; }
+    public static Func<GameHost, string, Vector2?>? InterfaceLookup { get; set; }
 
     static PlayScriptRunner()
     {
@@ -146,7 +146,7 @@ public sealed class PlayScriptRunner
             screen = ReferenceScreen.ToScreen(point.Reference, size);
             return true;
         }
-        var found = InterfaceLookup?.Invoke(point.Name) ?? SceneObjectCentre(point.Name);
+        var found = InterfaceLookup?.Invoke(host, point.Name) ?? SceneObjectCentre(point.Name);
         if (found is null)
         {
             screen = default;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PetTown.Engine.Audio;
 using PetTown.Engine.Input;
+using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Backends;
 
@@ -26,7 +27,7 @@ public sealed class HeadlessBackend : IBackend
     public bool IsMinimized { get; set; }
     public bool CloseRequested { get; set; }
     public IAudioDevice Audio { get; } = new SilentAudioDevice();
-    public IGraphicsDevice Graphics { get; } = new NullGraphicsDevice();
+    public IRenderDevice Graphics { get; } = new NullRenderDevice();
 
     public float FrameTime { get; set; } = Time.GameClock.FixedFrameTime;
 
@@ -51,11 +52,4 @@ public sealed class HeadlessBackend : IBackend
     public void EndFrame() { }
 
     public void Dispose() { }
-
-    sealed class NullGraphicsDevice : IGraphicsDevice
-    {
-        public bool IsAvailable => false;
-        public int DrawCallsLastFrame => 0;
-        public void SaveScreenshot(string path, Action<string?> done) => done("the headless backend draws nothing");
-    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using PetTown.Engine.Audio;
 using PetTown.Engine.Input;
+using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Backends;
 
@@ -24,7 +26,7 @@ public interface IBackend : IDisposable
 
     IAudioDevice Audio { get; }
 
-    IGraphicsDevice Graphics { get; }
+    IRenderDevice Graphics { get; }
 
     /// <summary>Starts a frame: returns the real seconds since the previous frame and the pointer now.</summary>
     float BeginFrame(out PointerState pointer);

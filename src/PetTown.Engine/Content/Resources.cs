@@ -1,11 +1,18 @@
-using PetTown.Engine.Hosting;
-
 namespace PetTown.Engine.Content;
 
-/// <summary>Static view of the running host's resources.</summary>
+/// <summary>The running game's resources, for game code (a door its host opens and closes).</summary>
 public static class Resources
 {
-    public static T? Load<T>(string path) where T : class => GameHost.Require().Resources.Load<T>(path);
+    static ResourceRegistry? registry;
 
-    public static bool Exists(string path) => GameHost.Require().Resources.Exists(path);
+    internal static void Serve(ResourceRegistry? running) => registry = running;
+
+    static ResourceRegistry Registry => registry ?? throw new InvalidOperationException("no game host is running");
+
+    public static T? Load<T>(string path) where T : class => Registry.Load<T>(path);
+
+    /// <inheritdoc cref="ResourceRegistry.LoadQuiet"/>
+    public static object? LoadQuiet(string path) => Registry.LoadQuiet(path);
+
+    public static bool Exists(string path) => Registry.Exists(path);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using PetTown.Engine.Audio;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Content;
@@ -6,7 +7,6 @@ using PetTown.Engine.Logging;
 using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
-using PetTown.Engine.Scheduling;
 using PetTown.Engine.Time;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
@@ -14,51 +14,46 @@ using PetTown.Engine.UI;
 namespace PetTown.Engine.Hosting;
 
 /// <summary>
-/// One running game: its world of objects, clocks, scheduler, resources and backend. Creating a
-/// host resets all process-wide state and makes it <see cref="Current"/>.
+/// One running game: its world of objects, clocks, scheduler, resources, backend and systems.
+/// Creating a host resets all process-wide state, makes it <see cref="Current"/> and opens the
+/// static doors onto it (<see cref="Doors"/>).
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed class GameHost : EngineHost, IDisposable
 {
     static GameHost? current;
 
-    readonly List<EngineSystem> systems = new();
     float fixedAccumulator;
-    bool focus = true;
-    bool minimized;
 
-    public GameHost(GameHostOptions? options = null)
+    public GameHost(GameHostOptions? options = null) : this(Begin(options), options?.SystemClock ?? TimeProvider.System) { }
+
+    // The host machine's clock is read through this one provider: for the default starting
+    // moment, and each frame that is not frame-stepped.
+    GameHost(GameHostOptions options, TimeProvider machineClock)
+        : base(options.Seed, options.Now ?? machineClock.GetUtcNow(), options.TimeZone, machineClock, options.DataDirectory)
     {
-        options ??= new GameHostOptions();
+        Backend = options.Backend ?? new HeadlessBackend();
+        FixedFrameTime = options.FixedFrameTime || Backend.IsHeadless;
+        Resources = new ResourceRegistry();
+        var router = new PointerRouter();
+        UI = AddSystem(new UISystem(router, DrawList2D), SystemOrder.Interface);
+        Audio = AddSystem(new AudioSystem(Backend.Audio), SystemOrder.Audio);
+        Tweens = AddSystem(new TweenSystem(), SystemOrder.Tweens);
+        Physics = AddSystem(new PhysicsWorld(), SystemOrder.Physics);
+        PointerRouter = AddSystem(router, SystemOrder.PointerRouter);
+        PointerRouter.IsOverInterface = UI.Events.IsPointerOverUI;
+        Render = AddSystem(new RenderSystem(Backend.Graphics, DrawList2D), SystemOrder.Render);
+        current = this;
+        Doors.Open(this);
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
+    /// <summary>Ends the game that runs now and clears what the process keeps, before anything of the new one is made.</summary>
+    static GameHostOptions Begin(GameHostOptions? options)
+    {
         current?.Dispose();
         ProcessState.ResetAll();
         Log.ResetCounts();
-
-        Backend = options.Backend ?? new HeadlessBackend();
-        FixedFrameTime = options.FixedFrameTime || Backend.IsHeadless;
-        Random = new System.Random(options.Seed);
-        Seed = options.Seed;
-        // The host machine's clock is read through this one provider: for the default starting
-        // moment, and each frame that is not frame-stepped.
-        var machineClock = options.SystemClock ?? TimeProvider.System;
-        WallClock = new FrameWallClock(options.Now ?? machineClock.GetUtcNow(), options.TimeZone, machineClock);
-        Clock = new GameClock();
-        World = new World();
-        Scenes = new SceneManager(World);
-        MainThread = new MainThreadQueue();
-        Delays = new WallClockScheduler(WallClock);
-        Coroutines = new CoroutineRunner();
-        Sequences = new SequenceRunner();
-        Resources = new ResourceRegistry();
-        DataDirectory = options.DataDirectory;
-        // The interface first: its pointer dispatch runs before the world's, and a press it takes never reaches the town.
-        UI = AddSystem(new UISystem());
-        Audio = AddSystem(new AudioSystem(Backend.Audio));
-        Tweens = AddSystem(new TweenSystem());
-        Physics = AddSystem(new PhysicsWorld());
-        PointerRouter = AddSystem(new PointerRouter());
-        PointerRouter.IsOverInterface = UI.Events.IsPointerOverUI;
-        current = this;
-        SynchronizationContext.SetSynchronizationContext(MainThread);
+        return options ?? new GameHostOptions();
     }
 
     public static GameHost? Current => current;
@@ -66,67 +61,25 @@ public sealed class GameHost : IDisposable
     public static GameHost Require() => current ?? throw new InvalidOperationException("no game host is running");
 
     public IBackend Backend { get; }
-    public World World { get; }
-    public SceneManager Scenes { get; }
-    public GameClock Clock { get; }
-    public FrameWallClock WallClock { get; }
-    public System.Random Random { get; }
-    public int Seed { get; }
-    public MainThreadQueue MainThread { get; }
-    public WallClockScheduler Delays { get; }
-    public CoroutineRunner Coroutines { get; }
-    public SequenceRunner Sequences { get; }
     public TweenSystem Tweens { get; }
     public ResourceRegistry Resources { get; }
     public AudioSystem Audio { get; }
-    public string? DataDirectory { get; }
     public PhysicsWorld Physics { get; }
     public PointerRouter PointerRouter { get; }
 
     /// <summary>The interface: canvases, their drawing, and the pointer events that reach them.</summary>
     public UISystem UI { get; }
 
+    /// <summary>Draws the frame: the cameras' views, then the 2D pass.</summary>
+    public RenderSystem Render { get; }
+
     /// <summary>The 2D pass of this frame (the interface), drawn over the 3D scene and cleared after each frame.</summary>
     public DrawList2D DrawList2D { get; } = new();
 
-    /// <summary>Frames count exactly the fixed frame time (headless, or scripted).</summary>
-    public bool FixedFrameTime { get; set; }
+    public override Vector2 ScreenSize => Backend.ScreenSize;
 
     /// <summary>The pointer as read at the start of this frame.</summary>
-    public PointerState Pointer { get; private set; }
-
-    public bool HasFocus => focus;
-
-    public bool IsPaused => minimized;
-
-    public bool IsDisposed { get; private set; }
-
-    public T AddSystem<T>(T system) where T : EngineSystem
-    {
-        system.Host = this;
-        systems.Add(system);
-        return system;
-    }
-
-    public T? GetSystem<T>() where T : EngineSystem
-    {
-        foreach (var s in systems)
-            if (s is T t) return t;
-        return null;
-    }
-
-    /// <summary>True while <see cref="Step"/> runs a frame.</summary>
-    public bool InFrame { get; private set; }
-
-    readonly List<(string owner, Action hook)> frameEndHooks = new();
-
-    /// <summary>
-    /// Runs <paramref name="hook"/> after every frame (after its updates, drawing and scene
-    /// switches, also when the frame ended in an exception) and once more as the host closes,
-    /// before the settings store is closed: where work gathered during a frame is finished once.
-    /// A hook that throws is logged with <paramref name="owner"/>, like any failure.
-    /// </summary>
-    public void OnFrameEnd(string owner, Action hook) => frameEndHooks.Add((owner, hook));
+    public PointerState Pointer => PointerRouter.Pointer;
 
     /// <summary>
     /// One frame: clocks advance; input is read and dispatched; pending starts run; fixed steps
@@ -149,17 +102,6 @@ public sealed class GameHost : IDisposable
         }
     }
 
-    void RunFrameEndHooks()
-    {
-        // By index: a hook may add another, which then runs in the same pass.
-        for (int i = 0; i < frameEndHooks.Count; i++)
-        {
-            var (owner, hook) = frameEndHooks[i];
-            try { hook(); }
-            catch (Exception e) { Log.Exception(e, owner); }
-        }
-    }
-
     void RunFrame()
     {
         float real = Backend.BeginFrame(out var pointer);
@@ -170,7 +112,7 @@ public sealed class GameHost : IDisposable
             pointer = new PointerState(inj.position, inj.down, inj.down && !injectedWasDown, !inj.down && injectedWasDown);
             injectedWasDown = inj.down;
         }
-        Pointer = pointer;
+        PointerRouter.Pointer = pointer;
         Clock.Advance(real);
         // Game time is clamped against stalls; the wall clock is not, so a night asleep still passes.
         if (FixedFrameTime)
@@ -179,6 +121,7 @@ public sealed class GameHost : IDisposable
             WallClock.Follow();
         TrackWindowState();
 
+        var systems = SystemsInOrder;
         foreach (var s in systems) Guard(s, static x => x.EarlyUpdate());
         World.RunStarts();
 
@@ -235,27 +178,27 @@ public sealed class GameHost : IDisposable
     /// <summary>Window focus gained or lost: reaches every live component's focus call.</summary>
     public void SetFocus(bool hasFocus)
     {
-        if (focus == hasFocus) return;
-        focus = hasFocus;
+        if (HasFocus == hasFocus) return;
+        HasFocus = hasFocus;
         World.BroadcastFocus(hasFocus);
     }
 
     /// <summary>Window minimised or restored: reaches every live component's pause call.</summary>
     public void SetPaused(bool paused)
     {
-        if (minimized == paused) return;
-        minimized = paused;
+        if (IsPaused == paused) return;
+        IsPaused = paused;
         World.BroadcastPause(paused);
     }
 
-    (System.Numerics.Vector2 position, bool down)? injected;
+    (Vector2 position, bool down)? injected;
     bool injectedWasDown;
 
     /// <summary>
     /// Drives the pointer from code (play scripts) instead of the backend's device, from the
     /// next frame on; press and release edges follow from consecutive calls.
     /// </summary>
-    public void InjectPointer(System.Numerics.Vector2 screenPosition, bool down) => injected = (screenPosition, down);
+    public void InjectPointer(Vector2 screenPosition, bool down) => injected = (screenPosition, down);
 
     /// <summary>
     /// False while a script decides focus and pause itself; the window's own state is then not
@@ -287,7 +230,7 @@ public sealed class GameHost : IDisposable
     {
         if (IsDisposed) return;
         IsDisposed = true;
-        foreach (var s in systems)
+        foreach (var s in SystemsInOrder)
             Guard(s, static x => x.Shutdown());
         foreach (var scene in World.LoadedScenes.ToArray())
             foreach (var root in scene.RootObjects.ToArray())
@@ -296,7 +239,8 @@ public sealed class GameHost : IDisposable
         Delays.Clear();
         RunFrameEndHooks();
         // The game's store and its lock end with the game, so a save command can run after it.
-        Settings.SettingsStore.CloseCurrent();
+        if (ReferenceEquals(current, this))
+            Doors.Close();
         Backend.Dispose();
         if (ReferenceEquals(current, this))
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
@@ -12,7 +11,9 @@ namespace PetTown.Engine.Input;
 /// picking camera through the pointer (100 units; every layer but "Ignore Raycast"; triggers
 /// are not picked); the collider's object is told of the press, then of a drag every following
 /// frame while the pointer is held, then of the release wherever it happens, and of a tap when
-/// the release is over the same collider. A press over the interface reaches no object.
+/// the release is over the same collider. A press over the interface reaches no object. The
+/// press on an object (where and when, and whether it has gone far enough to be a drag) is
+/// followed by <see cref="Gesture"/>.
 /// </summary>
 public sealed class PointerRouter : EngineSystem
 {
@@ -21,6 +22,7 @@ public sealed class PointerRouter : EngineSystem
     const int PickLayers = ~(1 << Layers.IgnoreRaycast);
 
     Collider? pressed;
+    readonly PointerGesture gesture = new();
 
     /// <summary>
     /// The camera that picks. When none is set (or it is off), the enabled camera of highest depth
@@ -31,24 +33,32 @@ public sealed class PointerRouter : EngineSystem
     /// <summary>Answers whether a screen point is over an interface element; set by the interface's event system.</summary>
     public Func<Vector2, bool>? IsOverInterface { get; set; }
 
-    public static Vector2 PointerPosition => GameHost.Current?.Pointer.Position ?? default;
+    /// <summary>The pointer as read at the start of this frame.</summary>
+    public PointerState Pointer { get; internal set; }
 
-    public static bool PointerDown => GameHost.Current?.Pointer.IsDown ?? false;
+    /// <summary>The press on an object: where and when it went down, and whether it has gone far enough to be a drag.</summary>
+    public PointerGesture Gesture => gesture;
 
-    public static bool WentDown => GameHost.Current?.Pointer.WentDown ?? false;
+    // The running game's router, behind the pointer's static state below (a door its host opens and closes).
+    static PointerRouter? running;
 
-    public static bool WentUp => GameHost.Current?.Pointer.WentUp ?? false;
+    internal static void Serve(PointerRouter? router) => running = router;
+
+    public static Vector2 PointerPosition => running?.Pointer.Position ?? default;
+
+    public static bool PointerDown => running?.Pointer.IsDown ?? false;
+
+    public static bool WentDown => running?.Pointer.WentDown ?? false;
+
+    public static bool WentUp => running?.Pointer.WentUp ?? false;
 
     /// <summary>Whether the pointer is over an interface element now.</summary>
-    public static bool IsPointerOverInterface()
-    {
-        var host = GameHost.Current;
-        return host is not null && host.PointerRouter.OverInterface(host.Pointer.Position);
-    }
+    public static bool IsPointerOverInterface() => running is { } router && router.OverInterface(router.Pointer.Position);
 
     protected internal override void EarlyUpdate()
     {
-        var p = Host.Pointer;
+        var p = Pointer;
+        gesture.Follow(p.Position);
         if (p.WentUp && pressed is not null)
             Release(p.Position);
         if (p.WentDown)
@@ -79,13 +89,15 @@ public sealed class PointerRouter : EngineSystem
     void Press(Vector2 position)
     {
         pressed = null;
+        gesture.Release();
         if (OverInterface(position))
             return;
         var hit = Pick(position);
         if (hit is null)
             return;
         pressed = hit;
-        ComponentEvents.SendToCollider<IPointerPressHandler, int>(hit, 0, static (h, _) => h.OnPointerPress());
+        gesture.Press((float)Host.Clock.RealTimeSinceStart);
+        hit.Send<IPointerPressHandler, int>(0, static (h, _) => h.OnPointerPress());
     }
 
     void Drag()
@@ -93,20 +105,23 @@ public sealed class PointerRouter : EngineSystem
         if (!EngineObject.IsAlive(pressed))
         {
             pressed = null;
+            gesture.Release();
             return;
         }
-        ComponentEvents.SendToCollider<IPointerDragHandler, int>(pressed!, 0, static (h, _) => h.OnPointerDrag());
+        gesture.Hold();
+        pressed!.Send<IPointerDragHandler, int>(0, static (h, _) => h.OnPointerDrag());
     }
 
     void Release(Vector2 position)
     {
         var was = pressed;
         pressed = null;
+        gesture.Release();
         if (!EngineObject.IsAlive(was))
             return;
-        ComponentEvents.SendToCollider<IPointerReleaseHandler, int>(was!, 0, static (h, _) => h.OnPointerRelease());
+        was!.Send<IPointerReleaseHandler, int>(0, static (h, _) => h.OnPointerRelease());
         if (EngineObject.IsAlive(was) && ReferenceEquals(Pick(position), was))
-            ComponentEvents.SendToCollider<IPointerTapHandler, int>(was!, 0, static (h, _) => h.OnPointerTap());
+            was!.Send<IPointerTapHandler, int>(0, static (h, _) => h.OnPointerTap());
     }
 
     Collider? Pick(Vector2 position)
@@ -115,8 +130,11 @@ public sealed class PointerRouter : EngineSystem
         if (camera is null)
             return null;
         // Objects moved since the last physics step are picked where they are drawn.
-        Host.Physics.SyncTransforms();
-        return Host.Physics.Raycast(camera.ScreenPointToRay(position), PickDistance, PickLayers, out var hit) ? hit.Collider : null;
+        var physics = Host.GetSystem<PhysicsWorld>();
+        if (physics is null)
+            return null;
+        physics.SyncTransforms();
+        return physics.Raycast(camera.ScreenPointToRay(position), PickDistance, PickLayers, out var hit) ? hit.Collider : null;
     }
 
     Camera? ResolveCamera()
@@ -125,13 +143,16 @@ public sealed class PointerRouter : EngineSystem
             return PickCamera;
         const int interfaceOnly = 1 << Layers.UI;
         Camera? best = null;
-        foreach (var c in Camera.AllEnabled)
+        var render = Host.GetSystem<RenderSystem>();
+        if (render is null)
+            return null;
+        foreach (var c in render.Cameras)
         {
             if (!c.IsActiveAndEnabled || (c.CullingMask & ~interfaceOnly) == 0)
                 continue;
             if (best is null || c.Depth >= best.Depth)
                 best = c;
         }
-        return best ?? Camera.Main;
+        return best ?? render.MainCamera;
     }
 }

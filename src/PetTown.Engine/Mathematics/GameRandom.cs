@@ -1,11 +1,13 @@
-using PetTown.Engine.Hosting;
-
 namespace PetTown.Engine.Mathematics;
 
-/// <summary>The game's one random generator, seeded by the host so runs can repeat.</summary>
+/// <summary>The game's one random generator, seeded by the host so runs can repeat (a door the host opens and closes).</summary>
 public static class GameRandom
 {
-    static System.Random Rng => GameHost.Current?.Random ?? Shared;
+    static System.Random? running;
+
+    internal static void Serve(System.Random? random) => running = random;
+
+    static System.Random Rng => running ?? Shared;
 
     static readonly System.Random Shared = new(12345);
 

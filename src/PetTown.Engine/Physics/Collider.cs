@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Physics;
@@ -44,9 +43,9 @@ public abstract class Collider : Component
     /// <summary>The rigid body this collider moves with; none for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => body?.Rigidbody;
 
-    protected sealed override void OnEnable() => GameHost.Current?.Physics.Register(this);
+    protected sealed override void OnEnable() => Host?.GetSystem<PhysicsWorld>()?.Register(this);
 
-    protected sealed override void OnDisable() => GameHost.Current?.Physics.Unregister(this);
+    protected sealed override void OnDisable() => Host?.GetSystem<PhysicsWorld>()?.Unregister(this);
 
     protected sealed override void OnCloned(Component source)
     {
@@ -54,11 +53,24 @@ public abstract class Collider : Component
         shapes = new List<RigidBodyShape>(1);
     }
 
+    /// <summary>
+    /// Tells the collider's object, and its rigid body's object when that is another one: every
+    /// handler live as the message begins, skipping one switched off meanwhile.
+    /// </summary>
+    internal void Send<THandler, TArg>(TArg arg, Action<THandler, TArg> call) where THandler : class
+    {
+        var own = GameObject;
+        ComponentMessages.Send(own, arg, call, ComponentMessages.Rule.SkipThoseSwitchedOff);
+        var rb = AttachedRigidbody;
+        if (rb is not null && !ReferenceEquals(rb.GameObject, own))
+            ComponentMessages.Send(rb.GameObject, arg, call, ComponentMessages.Rule.SkipThoseSwitchedOff);
+    }
+
     /// <summary>Rebuilds the shapes after a size change.</summary>
     protected void ShapeChanged()
     {
         if (body is not null)
-            GameHost.Current?.Physics.RebuildShapes(this);
+            Host?.GetSystem<PhysicsWorld>()?.RebuildShapes(this);
     }
 
     /// <summary>

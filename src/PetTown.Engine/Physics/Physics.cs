@@ -1,10 +1,9 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Physics;
 
-/// <summary>The running game's physics (<see cref="GameHost.Physics"/>), for game code.</summary>
+/// <summary>The running game's physics, for game code (a door its host opens and closes).</summary>
 public static class Physics
 {
     /// <summary>Every layer.</summary>
@@ -13,7 +12,11 @@ public static class Physics
     /// <summary>Every layer but "Ignore Raycast".</summary>
     public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
-    static PhysicsWorld World => GameHost.Require().Physics;
+    static PhysicsWorld? running;
+
+    internal static void Serve(PhysicsWorld? world) => running = world;
+
+    static PhysicsWorld World => running ?? throw new InvalidOperationException("no game host is running");
 
     public static Vector3 Gravity
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Dynamics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Physics;
@@ -152,14 +151,14 @@ public sealed class Rigidbody : Component
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;
-        float step = GameHost.Current?.Clock.FixedDeltaTime ?? Time.GameClock.FixedFrameTime;
+        float step = Host?.Clock.FixedDeltaTime ?? Time.GameClock.FixedFrameTime;
         var gain = mode == ForceMode.Force ? force * (step / mass) : force / mass;
         Velocity += gain;
     }
 
-    protected override void OnEnable() => GameHost.Current?.Physics.Register(this);
+    protected override void OnEnable() => Host?.GetSystem<PhysicsWorld>()?.Register(this);
 
-    protected override void OnDisable() => GameHost.Current?.Physics.Unregister(this);
+    protected override void OnDisable() => Host?.GetSystem<PhysicsWorld>()?.Unregister(this);
 
     protected override void OnCloned(Component source) => body = null;
 
@@ -168,7 +167,7 @@ public sealed class Rigidbody : Component
     {
         if (body is null) return;
         var jb = body.Body;
-        float step = GameHost.Current?.Clock.FixedDeltaTime ?? Time.GameClock.FixedFrameTime;
+        float step = Host?.Clock.FixedDeltaTime ?? Time.GameClock.FixedFrameTime;
         jb.Damping = (Damping(drag, step), Damping(angularDrag, step));
         jb.AffectedByGravity = useGravity && !isKinematic;
         jb.AllowedMotion = constraints switch

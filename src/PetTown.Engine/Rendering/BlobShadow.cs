@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
@@ -10,13 +9,6 @@ namespace PetTown.Engine.Rendering;
 /// </summary>
 public sealed class BlobShadow : Component
 {
-    static readonly List<BlobShadow> enabled = new();
-
-    static BlobShadow()
-    {
-        ProcessState.RegisterReset(static () => enabled.Clear());
-    }
-
     Material? material;
 
     public float Radius { get; set; } = 0.35f;
@@ -29,8 +21,6 @@ public sealed class BlobShadow : Component
 
     /// <summary>Offset in the ground plane from the object's position.</summary>
     public Vector2 Offset { get; set; }
-
-    internal static List<BlobShadow> AllEnabled => enabled;
 
     /// <summary>Where the shadow lies and how dark it is, for the object's height above the ground.</summary>
     internal Matrix4x4 GroundMatrix(out float opacity)
@@ -52,12 +42,9 @@ public sealed class BlobShadow : Component
         return material;
     }
 
-    protected override void OnEnable()
-    {
-        if (!enabled.Contains(this)) enabled.Add(this);
-    }
+    protected override void OnEnable() => Host?.GetSystem<RenderSystem>()?.Add(this);
 
-    protected override void OnDisable() => enabled.Remove(this);
+    protected override void OnDisable() => Host?.GetSystem<RenderSystem>()?.Remove(this);
 
     protected override void OnCloned(Component source) => material = null;
 }

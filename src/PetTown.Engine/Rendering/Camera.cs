@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
@@ -12,12 +11,10 @@ public enum CameraClear { Sky, SolidColor, DepthOnly, Nothing }
 /// </summary>
 public sealed class Camera : Component
 {
-    static readonly List<Camera> enabled = new();
+    // The running game's renderer, behind Main (a door its host opens and closes).
+    static RenderSystem? running;
 
-    static Camera()
-    {
-        ProcessState.RegisterReset(static () => enabled.Clear());
-    }
+    internal static void Serve(RenderSystem? render) => running = render;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 55f;
@@ -44,29 +41,15 @@ public sealed class Camera : Component
     /// <summary>The sky at the horizon (and below it, where no ground is drawn).</summary>
     public Color SkyHorizonColor { get; set; } = Color.Hex("#CFEFFF");
 
-    /// <summary>The first enabled camera tagged "MainCamera", else none.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var c in enabled)
-                if (c.GameObject.Tag == "MainCamera" && c.IsActiveAndEnabled)
-                    return c;
-            return null;
-        }
-    }
+    /// <summary>The running game's main camera: its first enabled camera tagged "MainCamera", else none.</summary>
+    public static Camera? Main => running?.MainCamera;
 
-    public static IReadOnlyList<Camera> AllEnabled => enabled;
+    protected override void OnEnable() => Host?.GetSystem<RenderSystem>()?.Add(this);
 
-    protected override void OnEnable()
-    {
-        if (!enabled.Contains(this)) enabled.Add(this);
-        enabled.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-    }
+    protected override void OnDisable() => Host?.GetSystem<RenderSystem>()?.Remove(this);
 
-    protected override void OnDisable() => enabled.Remove(this);
-
-    public static Vector2 ScreenSize => GameHost.Current?.Backend.ScreenSize ?? new Vector2(1334, 750);
+    /// <summary>The screen this camera draws on, in pixels (the reference screen while no game runs).</summary>
+    public Vector2 ScreenSize => Host?.ScreenSize ?? ReferenceScreen.Size;
 
     public float Aspect
     {

@@ -1,5 +1,5 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
 
@@ -22,8 +22,9 @@ public sealed class FrameCapture : EngineSystem
     {
         if (requests.Count == 0)
             return;
+        var graphics = Host.GetSystem<RenderSystem>()!.Graphics;
         foreach (var (path, done) in requests)
-            Host.Backend.Graphics.SaveScreenshot(path, done ?? (problem =>
+            graphics.SaveScreenshot(path, done ?? (problem =>
             {
                 if (problem is not null)
                     Log.Warning($"screenshot {path} not saved: {problem}");

@@ -75,6 +75,21 @@ public sealed class Mesh
     public int VertexCount => vertices.Length;
     public int TriangleCount => triangles.Length / 3;
 
+    /// <summary>
+    /// Rewritten in place every frame (particles, lines): the backend keeps the GPU copy and
+    /// overwrites its vertices instead of uploading a new mesh, while the sizes stay the same.
+    /// </summary>
+    public bool Dynamic { get; set; }
+
+    /// <summary>
+    /// Triangles drawn, counted from the first; −1 draws them all. A mesh kept at its largest size
+    /// draws only the part in use (the live particles) and nothing at 0.
+    /// </summary>
+    public int ActiveTriangleCount { get; set; } = -1;
+
+    /// <summary>The triangles a draw covers: <see cref="ActiveTriangleCount"/> within the whole mesh.</summary>
+    public int DrawnTriangleCount => ActiveTriangleCount < 0 ? TriangleCount : Math.Min(ActiveTriangleCount, TriangleCount);
+
     public Bounds Bounds { get; set; }
 
     /// <summary>Bumped on every change; the backend re-uploads when it differs from <see cref="GpuVersion"/>.</summary>

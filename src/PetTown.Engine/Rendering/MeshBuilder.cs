@@ -107,6 +107,22 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// Marks how much the vertices from <paramref name="firstVertex"/> on move under the
+    /// <see cref="SceneryShaders"/>: a weight growing from <paramref name="weightLow"/> at height
+    /// <paramref name="low"/> to <paramref name="weightHigh"/> at <paramref name="high"/>, kept as
+    /// 1 − the colour's alpha (a trunk stands still while its crown sways).
+    /// </summary>
+    public void SetMotionByHeight(int firstVertex, float low, float high, float weightLow, float weightHigh)
+    {
+        float span = MathF.Max(1e-4f, high - low);
+        for (int i = firstVertex; i < positions.Count; i++)
+        {
+            float w = weightLow + (weightHigh - weightLow) * Math.Clamp((positions[i].Y - low) / span, 0f, 1f);
+            colors[i] = colors[i] with { A = 1f - Math.Clamp(w, 0f, 1f) };
+        }
+    }
+
     public Mesh ToMesh(string name = "")
     {
         if (positions.Count > Mesh.MaxVertices)

@@ -1,4 +1,3 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
@@ -9,18 +8,12 @@ namespace PetTown.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    static readonly List<MeshRenderer> enabled = new();
-
-    static MeshRenderer()
-    {
-        ProcessState.RegisterReset(static () => enabled.Clear());
-    }
-
     static Material? defaultMaterial;
 
     Material? sharedMaterial;
     Material? ownMaterial;
-    int slot = -1;
+    // Where the renderer sits in its renderer's list while enabled, so leaving costs no search.
+    internal int slot = -1;
 
     /// <summary>The plain white toon material of renderers given none.</summary>
     public static Material DefaultMaterial => defaultMaterial ??= new Material("Default", "toon");
@@ -53,26 +46,9 @@ public sealed class MeshRenderer : Component
         set => SharedMaterial = value;
     }
 
-    internal static List<MeshRenderer> AllEnabled => enabled;
+    protected override void OnEnable() => Host?.GetSystem<RenderSystem>()?.Add(this);
 
-    protected override void OnEnable()
-    {
-        if (slot >= 0 && slot < enabled.Count && ReferenceEquals(enabled[slot], this))
-            return;
-        slot = enabled.Count;
-        enabled.Add(this);
-    }
-
-    protected override void OnDisable()
-    {
-        if (slot < 0 || slot >= enabled.Count || !ReferenceEquals(enabled[slot], this))
-            return;
-        int last = enabled.Count - 1;
-        enabled[slot] = enabled[last];
-        enabled[slot].slot = slot;
-        enabled.RemoveAt(last);
-        slot = -1;
-    }
+    protected override void OnDisable() => Host?.GetSystem<RenderSystem>()?.Remove(this);
 
     protected override void OnCloned(Component source)
     {

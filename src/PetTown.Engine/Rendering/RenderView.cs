@@ -5,8 +5,9 @@ namespace PetTown.Engine.Rendering;
 /// <summary>One camera's view as the GPU needs it: matrices, where it stands, how to clear, the light.</summary>
 public readonly struct RenderView
 {
-    public RenderView(Camera camera, SceneLighting lighting)
+    public RenderView(Camera camera, SceneLighting lighting, float time = 0f)
     {
+        Time = time;
         var t = camera.Transform;
         View = camera.GpuViewMatrix;
         Projection = camera.ProjectionMatrix;
@@ -46,4 +47,7 @@ public readonly struct RenderView
     public Color SkyTop { get; }
     public Color SkyHorizon { get; }
     public SceneLighting Lighting { get; }
+
+    /// <summary>Unscaled seconds since the start, for shaders that move their vertices.</summary>
+    public float Time { get; }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Rendering;
@@ -11,23 +10,12 @@ namespace PetTown.Engine.Rendering;
 /// follows one bone. Renderers that share a material are merged into one mesh and drawn in one
 /// call, with the bones' matrices handed to the vertex shader, so a figure of many moving parts
 /// costs one draw per material. Showing, hiding or re-texturing a part only rebuilds the batch.
+/// A rig registers with its host's <see cref="RenderSystem"/> while it is enabled.
 /// </summary>
 public sealed class Rig : Component
 {
     /// <summary>Bones one figure may have (the size of the vertex shader's matrix array).</summary>
     public const int MaxBones = 48;
-
-    static readonly List<Rig> enabled = new();
-    static readonly Dictionary<MergeKey, Mesh> merged = new();
-
-    static Rig()
-    {
-        ProcessState.RegisterReset(static () =>
-        {
-            enabled.Clear();
-            merged.Clear();
-        });
-    }
 
     Transform[] bones = [];
     Matrix4x4[] restInverse = [];
@@ -41,8 +29,6 @@ public sealed class Rig : Component
     public float BoundsPadding { get; set; } = 0.15f;
 
     public IReadOnlyList<Transform> Bones => bones;
-
-    internal static List<Rig> AllEnabled => enabled;
 
     /// <summary>Takes these transforms as the bones, in this order, and their present placement under the rig as the rest pose.</summary>
     public void SetBones(IReadOnlyList<Transform> rigBones)
@@ -121,20 +107,22 @@ public sealed class Rig : Component
             else
                 groups[g].Meshes.Add(mesh);
         }
+        var made = Host?.GetSystem<RenderSystem>()?.MergedParts;
         foreach (var (material, meshes) in groups)
-            batches.Add(new Batch(Merge(meshes), material));
+            batches.Add(new Batch(Merge(meshes, made), material));
     }
 
     /// <summary>
-    /// The parts' meshes as one, shared by every rig that shows the same parts (figures of one
-    /// kind upload their batches once). A part whose mesh changed makes a new one.
+    /// The parts' meshes as one, shared through <paramref name="made"/> by every rig of the host
+    /// that shows the same parts (figures of one kind upload their batches once). A part whose
+    /// mesh changed makes a new one.
     /// </summary>
-    static Mesh Merge(List<Mesh> meshes)
+    static Mesh Merge(List<Mesh> meshes, Dictionary<MergeKey, Mesh>? made)
     {
         if (meshes.Count == 1)
             return meshes[0];
         var key = new MergeKey(meshes.Select(m => (m, m.Version)).ToArray());
-        if (merged.TryGetValue(key, out var found))
+        if (made is not null && made.TryGetValue(key, out var found))
             return found;
         int vertices = 0, indices = 0;
         foreach (var m in meshes)
@@ -172,17 +160,14 @@ public sealed class Rig : Component
             BoneIndices = b,
             Triangles = t,
         };
-        merged[key] = mesh;
+        if (made is not null)
+            made[key] = mesh;
         return mesh;
     }
 
-    protected override void OnEnable()
-    {
-        if (!enabled.Contains(this))
-            enabled.Add(this);
-    }
+    protected override void OnEnable() => Host?.GetSystem<RenderSystem>()?.Add(this);
 
-    protected override void OnDisable() => enabled.Remove(this);
+    protected override void OnDisable() => Host?.GetSystem<RenderSystem>()?.Remove(this);
 
     protected override void OnCloned(Component source)
     {
@@ -198,7 +183,7 @@ public sealed class Rig : Component
     public readonly record struct Batch(Mesh Mesh, Material Material);
 
     /// <summary>A list of meshes (and the versions they had) compared by reference, in order.</summary>
-    readonly struct MergeKey(IReadOnlyList<(Mesh Mesh, int Version)> parts) : IEquatable<MergeKey>
+    internal readonly struct MergeKey(IReadOnlyList<(Mesh Mesh, int Version)> parts) : IEquatable<MergeKey>
     {
         readonly IReadOnlyList<(Mesh Mesh, int Version)> parts = parts;
 

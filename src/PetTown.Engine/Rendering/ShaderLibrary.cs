@@ -10,6 +10,11 @@ public static class ShaderLibrary
     {
         Register(BuiltinShaders.Toon);
         Register(BuiltinShaders.Unlit);
+        Register(BuiltinShaders.Particle);
+        Register(SceneryShaders.Ground);
+        Register(SceneryShaders.Sway);
+        Register(SceneryShaders.Water);
+        Register(SceneryShaders.Cloud);
     }
 
     /// <summary>Bumped by every registration, so a GPU cache knows to look its names up again.</summary>

@@ -1,6 +1,4 @@
 using System.Collections;
-using PetTown.Engine.Hosting;
-using PetTown.Engine.Scheduling;
 
 namespace PetTown.Engine.Scene;
 
@@ -42,6 +40,9 @@ public abstract class Component : EngineObject
     public GameObject GameObject => owner ?? throw new InvalidOperationException("component is not attached");
 
     public Transform Transform => GameObject.Transform;
+
+    /// <summary>The host of this component's object; none for an object made while no game ran.</summary>
+    public EngineHost? Host => owner?.World?.Host;
 
     public override string Name
     {
@@ -125,11 +126,11 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
     /// <summary>Runs a coroutine owned by this component; it stops when the object is deactivated or destroyed.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => GameHost.Require().Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => RequireHost().Coroutines.Start(this, routine);
 
-    public void StopCoroutine(Coroutine? routine) => GameHost.Current?.Coroutines.Stop(routine);
+    public void StopCoroutine(Coroutine? routine) => Host?.Coroutines.Stop(routine);
 
-    public void StopAllCoroutines() => GameHost.Current?.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => Host?.Coroutines.StopAll(this);
 
     /// <summary>
     /// Runs an awaited step sequence owned by this component. The sequence is handed a token that
@@ -138,5 +139,7 @@ public abstract class Component : EngineObject
     /// object's name.
     /// </summary>
     public void RunSequence(Func<CancellationToken, Task> steps, CancellationToken cancel = default) =>
-        GameHost.Require().Sequences.Run(this, steps, cancel);
+        RequireHost().Sequences.Run(this, steps, cancel);
+
+    EngineHost RequireHost() => Host ?? throw new InvalidOperationException($"{Name} belongs to no running game");
 }

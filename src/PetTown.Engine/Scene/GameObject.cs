@@ -1,13 +1,16 @@
-using PetTown.Engine.Hosting;
-
 namespace PetTown.Engine.Scene;
 
 /// <summary>
 /// A node of the scene: a name, a tag, a layer, an active flag, a transform and components.
-/// New objects are created active at the root of the active scene.
+/// New objects are created active at the root of the running game's active scene.
 /// </summary>
 public sealed class GameObject : EngineObject
 {
+    // The running game's world: where new objects go, where copies and finds look. Its host
+    // sets it as it starts and clears it as it ends; an object made while none runs belongs
+    // to no world.
+    static World? running;
+
     string name;
     bool activeSelf = true;
     internal readonly List<Component> components = new(4);
@@ -15,7 +18,7 @@ public sealed class GameObject : EngineObject
     internal World? world;
     internal bool wakePending;
 
-    public GameObject(string name = "GameObject") : this(name, GameHost.Current?.World, true) { }
+    public GameObject(string name = "GameObject") : this(name, running, true) { }
 
     public GameObject(string name, params Type[] componentTypes) : this(name)
     {
@@ -48,6 +51,12 @@ public sealed class GameObject : EngineObject
     public Transform Transform { get; }
 
     internal World? World => world;
+
+    /// <summary>The host of the world this object lives in; none for an object made while no game ran.</summary>
+    public EngineHost? Host => world?.Host;
+
+    /// <summary>Makes <paramref name="world"/> the one new objects join (none: no game runs).</summary>
+    internal static void Serve(World? world) => running = world;
 
     public SceneInstance? Scene => Transform.Root.GameObject.scene;
 
@@ -175,6 +184,13 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) without making a new list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeSelf)
@@ -200,7 +216,7 @@ public sealed class GameObject : EngineObject
 
     /// <summary>Copies a template (or a live object) with its children and components.</summary>
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
-        GameHost.Require().World.Clone(original, parent, worldPositionStays);
+        (running ?? throw new InvalidOperationException("no game host is running")).Clone(original, parent, worldPositionStays);
 
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
     {
@@ -213,14 +229,14 @@ public sealed class GameObject : EngineObject
     public static void Destroy(EngineObject? obj)
     {
         if (!IsAlive(obj)) return;
-        GameHost.Current?.World.QueueDestroy(obj!);
+        (WorldOf(obj!) ?? running)?.QueueDestroy(obj!);
     }
 
     /// <summary>Destroys at once.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
         if (!IsAlive(obj)) return;
-        var world = GameHost.Current?.World;
+        var world = WorldOf(obj!) ?? running;
         if (world is not null)
             world.DestroyNow(obj!);
         else
@@ -234,23 +250,25 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public static GameObject CreateTemplateRoot(string name)
     {
-        var go = new GameObject(name, GameHost.Current?.World, attachAsRoot: false);
+        var go = new GameObject(name, running, attachAsRoot: false);
         go.SetActiveSilently(false);
         return go;
     }
 
     /// <summary>Keeps the object's root across scene loads.</summary>
-    public static void DontDestroyOnLoad(GameObject go) => GameHost.Current?.World.MakePersistent(go);
+    public static void DontDestroyOnLoad(GameObject go) => (go.world ?? running)?.MakePersistent(go);
 
     /// <summary>The first active object with that name, in any loaded scene.</summary>
-    public static GameObject? Find(string name) => GameHost.Current?.World.FindActive(name);
+    public static GameObject? Find(string name) => running?.FindActive(name);
 
     /// <summary>The first active object whose slash path from its root equals or ends with the path.</summary>
-    public static GameObject? FindByPath(string path) => GameHost.Current?.World.FindActiveByPath(path);
+    public static GameObject? FindByPath(string path) => running?.FindActiveByPath(path);
 
     public static T? FindFirstObjectByType<T>(bool includeInactive = false) where T : class =>
-        GameHost.Current?.World.FindFirstOfType<T>(includeInactive);
+        running?.FindFirstOfType<T>(includeInactive);
 
     public static List<T> FindObjectsByType<T>(bool includeInactive = false) where T : class =>
-        GameHost.Current?.World.FindAllOfType<T>(includeInactive) ?? new List<T>();
+        running?.FindAllOfType<T>(includeInactive) ?? new List<T>();
+
+    static World? WorldOf(EngineObject obj) => obj is Component c ? c.owner?.world : ((GameObject)obj).world;
 }

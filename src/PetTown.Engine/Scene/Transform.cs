@@ -264,11 +264,16 @@ public class Transform : Component
 
     // ---- cache
 
+    // Small enough to be inlined into every setter: a transform already dirty only counts the change.
     void MarkDirty()
     {
         Version++;
-        if (worldDirty)
-            return;
+        if (!worldDirty)
+            MarkTreeDirty();
+    }
+
+    void MarkTreeDirty()
+    {
         worldDirty = true;
         foreach (var c in children)
             c.MarkDirtyFromParent();

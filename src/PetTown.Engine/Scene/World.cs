@@ -1,32 +1,35 @@
-using System.Collections;
 using System.Reflection;
 using PetTown.Engine.Logging;
 
 namespace PetTown.Engine.Scene;
 
 /// <summary>
-/// Owns every live object of a game host and runs the lifecycle rules written on
-/// <see cref="Component"/>.
+/// Owns every live object of a game host: the scenes' roots, the lifecycle rules written on
+/// <see cref="Component"/> and the frame phases that call them.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     readonly List<SceneInstance> loaded = new();
-    readonly ComponentList updates = new(ListKind.Update);
-    readonly ComponentList lateUpdates = new(ListKind.Late);
-    readonly ComponentList fixedUpdates = new(ListKind.Fixed);
+    readonly UpdateList updates = new(UpdateList.Kind.Update);
+    readonly UpdateList lateUpdates = new(UpdateList.Kind.Late);
+    readonly UpdateList fixedUpdates = new(UpdateList.Kind.Fixed);
     readonly List<Component> pendingStarts = new();
     readonly List<Component> startBatch = new();
     readonly List<EngineObject> destroyQueue = new();
     readonly List<GameObject> deferredWakes = new();
     int deferDepth;
 
-    internal World()
+    internal World(EngineHost host)
     {
+        Host = host;
         Persistent = new SceneInstance("DontDestroyOnLoad", true);
         Active = new SceneInstance("Untitled", false);
         loaded.Add(Active);
         loaded.Add(Persistent);
     }
+
+    /// <summary>The host this world belongs to.</summary>
+    public EngineHost Host { get; }
 
     public SceneInstance Active { get; private set; }
 
@@ -270,41 +273,63 @@ public sealed class World
     internal void RunUpdate() => Run(updates, Component.Phase.Update);
     internal void RunLateUpdate() => Run(lateUpdates, Component.Phase.Late);
 
-    void Run(ComponentList list, Component.Phase phase)
+    void Run(UpdateList list, Component.Phase phase)
     {
         list.iterating++;
-        var items = list.items;
-        int i = 0;
+        // A walk of this list further up (a frame stepped from inside an update) goes on from its own place.
+        int outer = list.cursor;
+        list.cursor = 0;
         // One guarded region for the whole walk: a failure logs, skips that component and goes on.
-        while (i < items.Count)
+        while (list.cursor < list.items.Count)
         {
             try
             {
-                switch (phase)
-                {
-                    case Component.Phase.Update:
-                        for (; i < items.Count; i++)
-                            if (items[i] is { live: true } c) c.InvokeUpdate();
-                        break;
-                    case Component.Phase.Late:
-                        for (; i < items.Count; i++)
-                            if (items[i] is { live: true } c) c.InvokeLateUpdate();
-                        break;
-                    default:
-                        for (; i < items.Count; i++)
-                            if (items[i] is { live: true } c) c.InvokeFixedUpdate();
-                        break;
-                }
+                Walk(list, phase);
             }
             catch (Exception e)
             {
-                var c = items[i];
-                Log.Exception(e, $"{c?.Name} ({c?.GetType().Name}.{phase})");
-                i++;
+                ComponentMessages.Failed(e, list.items[list.cursor], phase.ToString());
+                list.cursor++;
             }
         }
+        list.cursor = outer;
         list.iterating--;
         list.CompactIfIdle();
+    }
+
+    /// <summary>
+    /// Calls the phase on the list from its cursor to its end. No handler here, so the index
+    /// lives in a register; the cursor notes it for the handler in <see cref="Run"/>.
+    /// </summary>
+    static void Walk(UpdateList list, Component.Phase phase)
+    {
+        var items = list.items;
+        int i = list.cursor;
+        switch (phase)
+        {
+            case Component.Phase.Update:
+                for (; i < items.Count; i++)
+                {
+                    list.cursor = i;
+                    if (items[i] is { live: true } c) c.InvokeUpdate();
+                }
+                break;
+            case Component.Phase.Late:
+                for (; i < items.Count; i++)
+                {
+                    list.cursor = i;
+                    if (items[i] is { live: true } c) c.InvokeLateUpdate();
+                }
+                break;
+            default:
+                for (; i < items.Count; i++)
+                {
+                    list.cursor = i;
+                    if (items[i] is { live: true } c) c.InvokeFixedUpdate();
+                }
+                break;
+        }
+        list.cursor = i;
     }
 
     internal void BroadcastFocus(bool focus) => Broadcast(focus ? Component.Phase.FocusGained : Component.Phase.FocusLost);
@@ -452,181 +477,6 @@ public sealed class World
         }
     }
 
-    // ---- finding
-
-    internal GameObject? FindActive(string name)
-    {
-        foreach (var scene in loaded)
-            foreach (var root in scene.roots)
-            {
-                var found = FindActiveIn(root, name);
-                if (found is not null) return found;
-            }
-        return null;
-    }
-
-    static GameObject? FindActiveIn(GameObject go, string name)
-    {
-        if (!go.ActiveSelf) return null;
-        if (go.Name == name) return go;
-        foreach (var t in go.Transform.children)
-        {
-            var found = FindActiveIn(t.GameObject, name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    internal GameObject? FindActiveByPath(string path)
-    {
-        var parts = path.Trim('/').Split('/');
-        foreach (var scene in loaded)
-            foreach (var root in scene.roots)
-            {
-                var found = FindByPathIn(root, parts);
-                if (found is not null) return found;
-            }
-        return null;
-    }
-
-    static GameObject? FindByPathIn(GameObject go, string[] parts)
-    {
-        if (!go.ActiveSelf) return null;
-        if (go.Name == parts[^1] && PathEndsWith(go, parts))
-            return go;
-        foreach (var t in go.Transform.children)
-        {
-            var found = FindByPathIn(t.GameObject, parts);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    /// <summary>True when the object's slash path equals or ends with the given segments.</summary>
-    public static bool PathEndsWith(GameObject go, IReadOnlyList<string> parts)
-    {
-        Transform? t = go.Transform;
-        for (int i = parts.Count - 1; i >= 0; i--)
-        {
-            if (t is null || t.GameObject.Name != parts[i])
-                return false;
-            t = t.parent;
-        }
-        return true;
-    }
-
-    internal T? FindFirstOfType<T>(bool includeInactive) where T : class
-    {
-        foreach (var scene in loaded)
-            foreach (var root in scene.roots)
-            {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null) return found;
-            }
-        return null;
-    }
-
-    internal List<T> FindAllOfType<T>(bool includeInactive) where T : class
-    {
-        var list = new List<T>();
-        foreach (var scene in loaded)
-            foreach (var root in scene.roots)
-                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
-        return list;
-    }
-
-    // ---- cloning
-
-    internal GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
-    {
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(original, map);
-        foreach (var dst in map.Values)
-            if (dst is Component c && c is not Transform)
-                Remap(c, map);
-        foreach (var (src, dst) in map)
-            if (dst is Component c && c is not Transform)
-                Call(c, Component.Phase.Cloned, (Component)src);
-
-        var t = copy.Transform;
-        if (parent is not null)
-        {
-            copy.scene = null;
-            t.parent = parent;
-            parent.children.Add(t);
-        }
-        else
-        {
-            AddRoot(copy, null);
-        }
-        if (worldPositionStays)
-        {
-            t.Position = original.Transform.Position;
-            t.Rotation = original.Transform.Rotation;
-        }
-        if (copy.ActiveInHierarchy)
-            ActivateTree(copy);
-        return copy;
-    }
-
-    GameObject CloneTree(GameObject src, Dictionary<EngineObject, EngineObject> map)
-    {
-        var go = new GameObject(src.Name, this, false)
-        {
-            Tag = src.Tag,
-            Layer = src.Layer,
-        };
-        go.SetActiveSilently(src.ActiveSelf);
-        go.Transform.CopyPlacementFrom(src.Transform);
-        map[src] = go;
-        map[src.Transform] = go.Transform;
-        foreach (var c in src.components)
-        {
-            if (c is Transform || c.IsDestroyed) continue;
-            var copy = c.CloneShallow();
-            copy.owner = go;
-            go.components.Add(copy);
-            map[c] = copy;
-        }
-        foreach (var child in src.Transform.children)
-        {
-            var cc = CloneTree(child.GameObject, map);
-            cc.Transform.parent = go.Transform;
-            go.Transform.children.Add(cc.Transform);
-        }
-        return go;
-    }
-
-    static void Remap(Component c, Dictionary<EngineObject, EngineObject> map)
-    {
-        foreach (var f in FieldCache.Of(c.GetType()))
-        {
-            var value = f.GetValue(c);
-            switch (value)
-            {
-                case null:
-                    break;
-                case EngineObject eo:
-                    if (map.TryGetValue(eo, out var n)) f.SetValue(c, n);
-                    break;
-                case Array arr:
-                    var a2 = (Array)arr.Clone();
-                    for (int i = 0; i < a2.Length; i++)
-                        if (a2.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m))
-                            a2.SetValue(m, i);
-                    f.SetValue(c, a2);
-                    break;
-                case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                    var l2 = (IList)Activator.CreateInstance(value.GetType(), list)!;
-                    for (int i = 0; i < l2.Count; i++)
-                        if (l2[i] is EngineObject e2 && map.TryGetValue(e2, out var m2))
-                            l2[i] = m2;
-                    f.SetValue(c, l2);
-                    break;
-            }
-        }
-    }
-
     // ---- calls
 
     static void Call(Component c, Component.Phase phase, Component? source = null)
@@ -637,7 +487,7 @@ public sealed class World
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{c.Name} ({c.GetType().Name}.{phase})");
+            ComponentMessages.Failed(e, c, phase.ToString());
         }
     }
 
@@ -668,83 +518,6 @@ public sealed class World
         {
             var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
             return mi is not null && mi.GetBaseDefinition().DeclaringType != mi.DeclaringType;
-        }
-    }
-
-    static class FieldCache
-    {
-        static readonly Dictionary<Type, FieldInfo[]> cache = new();
-
-        public static FieldInfo[] Of(Type t)
-        {
-            lock (cache)
-            {
-                if (cache.TryGetValue(t, out var fs)) return fs;
-                var list = new List<FieldInfo>();
-                for (var x = t; x is not null && x != typeof(Component); x = x.BaseType)
-                    list.AddRange(x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-                fs = list.ToArray();
-                cache[t] = fs;
-                return fs;
-            }
-        }
-    }
-
-    enum ListKind { Update, Late, Fixed }
-
-    sealed class ComponentList
-    {
-        readonly ListKind kind;
-        internal readonly List<Component?> items = new();
-        internal int iterating;
-        int holes;
-
-        public ComponentList(ListKind kind) => this.kind = kind;
-
-        public int LiveCount => items.Count - holes;
-
-        ref int Slot(Component c)
-        {
-            switch (kind)
-            {
-                case ListKind.Update: return ref c.updateSlot;
-                case ListKind.Late: return ref c.lateSlot;
-                default: return ref c.fixedSlot;
-            }
-        }
-
-        public void Add(Component c)
-        {
-            ref int slot = ref Slot(c);
-            if (slot >= 0) return;
-            slot = items.Count;
-            items.Add(c);
-        }
-
-        public void Remove(Component c)
-        {
-            ref int slot = ref Slot(c);
-            if (slot < 0) return;
-            items[slot] = null;
-            slot = -1;
-            holes++;
-            CompactIfIdle();
-        }
-
-        public void CompactIfIdle()
-        {
-            if (iterating > 0 || holes == 0 || holes * 4 < items.Count && holes < 64)
-                return;
-            int w = 0;
-            for (int r = 0; r < items.Count; r++)
-            {
-                var c = items[r];
-                if (c is null) continue;
-                Slot(c) = w;
-                items[w++] = c;
-            }
-            items.RemoveRange(w, items.Count - w);
-            holes = 0;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using PetTown.Engine.Hosting;
 
 namespace PetTown.Engine.Scheduling;
 
@@ -8,7 +7,7 @@ namespace PetTown.Engine.Scheduling;
 /// the main thread, when the wait is over or when its token is cancelled (its owner destroyed, a
 /// play ended early). A cancelled wait stops what it waited on and the await throws
 /// <see cref="OperationCanceledException"/>, which ends a sequence run by
-/// <see cref="SequenceRunner"/> quietly. Without a token a wait is never cancelled.
+/// <see cref="Scene.SequenceRunner"/> quietly. Without a token a wait is never cancelled.
 /// </summary>
 public abstract class SequenceAwaiter : INotifyCompletion
 {
@@ -27,7 +26,7 @@ public abstract class SequenceAwaiter : INotifyCompletion
     public void OnCompleted(Action continuation)
     {
         this.continuation = continuation;
-        mainThread = GameHost.Require().MainThread;
+        mainThread = MainLoop.Queue;
         if (Token.IsCancellationRequested)
         {
             mainThread.Post(static s => ((SequenceAwaiter)s!).Resume(), this);

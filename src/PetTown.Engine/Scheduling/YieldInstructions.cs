@@ -1,4 +1,4 @@
-using PetTown.Engine.Hosting;
+using PetTown.Engine.Time;
 
 namespace PetTown.Engine.Scheduling;
 
@@ -15,10 +15,10 @@ public sealed class WaitForSeconds : IYieldInstruction
 
     public WaitForSeconds(float seconds)
     {
-        until = GameHost.Require().Clock.TimeSinceStart + seconds;
+        until = GameTime.TimeSinceStart + seconds;
     }
 
-    public bool KeepWaiting => GameHost.Require().Clock.TimeSinceStart < until - 1e-6;
+    public bool KeepWaiting => GameTime.TimeSinceStart < until - 1e-6;
 }
 
 /// <summary>Waits for real (unscaled) seconds.</summary>
@@ -28,10 +28,10 @@ public sealed class WaitForSecondsRealtime : IYieldInstruction
 
     public WaitForSecondsRealtime(float seconds)
     {
-        until = GameHost.Require().Clock.RealTimeSinceStart + seconds;
+        until = GameTime.RealTimeSinceStart + seconds;
     }
 
-    public bool KeepWaiting => GameHost.Require().Clock.RealTimeSinceStart < until - 1e-6;
+    public bool KeepWaiting => GameTime.RealTimeSinceStart < until - 1e-6;
 }
 
 /// <summary>Waits until the condition holds (tested once per frame).</summary>

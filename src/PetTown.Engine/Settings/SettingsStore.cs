@@ -1,6 +1,5 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 
 namespace PetTown.Engine.Settings;
@@ -24,6 +23,9 @@ public sealed class SettingsStore : IDisposable
 
     static readonly string[] DatabaseFileSuffixes = ["", "-wal", "-shm"];
     static SettingsStore? current;
+    // The running game's data folder and wall clock (a door its host opens and closes).
+    static string? runningFolder;
+    static TimeProvider? runningClock;
 
     readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     readonly Dictionary<string, DateTimeOffset?> copies = new(StringComparer.Ordinal);
@@ -32,8 +34,6 @@ public sealed class SettingsStore : IDisposable
     SqliteCommand? delete;
     FileStream? lockFile;
     bool disposed;
-
-    static SettingsStore() => ProcessState.RegisterReset(CloseCurrent);
 
     SettingsStore(string? dataDirectory, bool readOnly)
     {
@@ -50,13 +50,24 @@ public sealed class SettingsStore : IDisposable
     /// </summary>
     public static SettingsStore Current
     {
-        get => current ??= OpenFor(GameHost.Current);
+        get => current ??= runningFolder is { } folder ? Open(folder) : OpenInMemory();
         set
         {
             if (!ReferenceEquals(current, value))
                 current?.Dispose();
             current = value;
         }
+    }
+
+    /// <summary>
+    /// A game starts (or, with no folder and clock, ends): the store it saved into is closed, and
+    /// the next use opens one in its data folder, stamping kept copies with its wall clock.
+    /// </summary>
+    internal static void Serve(string? dataDirectory, TimeProvider? wallClock)
+    {
+        CloseCurrent();
+        runningFolder = dataDirectory;
+        runningClock = wallClock;
     }
 
     /// <summary>Closes the current store (releasing its lock) so the next use opens a fresh one.</summary>
@@ -419,14 +430,11 @@ public sealed class SettingsStore : IDisposable
         command.ExecuteNonQuery();
     }
 
-    static TimeProvider Clock => (TimeProvider?)GameHost.Current?.WallClock ?? TimeProvider.System;
+    static TimeProvider Clock => runningClock ?? TimeProvider.System;
 
     string Where => DatabasePath ?? "memory";
 
     string Unwritable => disposed ? "the store is closed" : IsReadOnly ? "the store is read-only" : "the store could not be opened";
-
-    static SettingsStore OpenFor(GameHost? host) =>
-        host?.DataDirectory is { } folder ? Open(folder) : OpenInMemory();
 
     static string ReadWriteConnectionText(string path) => new SqliteConnectionStringBuilder
     {
@@ -596,8 +604,7 @@ public sealed class SettingsStore : IDisposable
     /// <summary>Moves the database and its journal files to "settings.db.unreadable-&lt;time&gt;"; answers that name.</summary>
     string MoveAside(string path)
     {
-        var clock = (TimeProvider?)GameHost.Current?.WallClock ?? TimeProvider.System;
-        var stamp = clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = Clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}.unreadable-{stamp}";
         for (int n = 2; DatabaseFileSuffixes.Any(s => File.Exists(aside + s)); n++)
             aside = $"{path}.unreadable-{stamp}-{n}";

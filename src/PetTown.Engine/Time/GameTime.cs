@@ -1,11 +1,18 @@
-using PetTown.Engine.Hosting;
-
 namespace PetTown.Engine.Time;
 
-/// <summary>Static view of the running host's clocks for game code.</summary>
+/// <summary>The running game's clocks, for game code (a door its host opens and closes).</summary>
 public static class GameTime
 {
-    static GameClock Clock => GameHost.Require().Clock;
+    static GameClock? clock;
+    static FrameWallClock? wallClock;
+
+    internal static void Serve(GameClock? runningClock, FrameWallClock? runningWallClock)
+    {
+        clock = runningClock;
+        wallClock = runningWallClock;
+    }
+
+    static GameClock Clock => clock ?? throw NoHost();
 
     /// <summary>Seconds of game time this frame.</summary>
     public static float DeltaTime => Clock.DeltaTime;
@@ -18,6 +25,12 @@ public static class GameTime
     /// <summary>Real seconds since the host started, not scaled.</summary>
     public static float RealTimeSinceStartup => (float)Clock.RealTimeSinceStart;
 
+    /// <summary>Game-clock seconds since the host started, unrounded.</summary>
+    internal static double TimeSinceStart => Clock.TimeSinceStart;
+
+    /// <summary>Real seconds since the host started, unrounded.</summary>
+    internal static double RealTimeSinceStart => Clock.RealTimeSinceStart;
+
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
 
     public static long FrameCount => Clock.FrameCount;
@@ -29,7 +42,9 @@ public static class GameTime
     }
 
     /// <summary>The wall clock: local date and time as the host read it for this frame (stepped, or following the machine's clock).</summary>
-    public static DateTime Now => GameHost.Require().WallClock.GetLocalNow().DateTime;
+    public static DateTime Now => WallClock.GetLocalNow().DateTime;
 
-    public static TimeProvider WallClock => GameHost.Require().WallClock;
+    public static TimeProvider WallClock => wallClock ?? throw NoHost();
+
+    static InvalidOperationException NoHost() => new("no game host is running");
 }

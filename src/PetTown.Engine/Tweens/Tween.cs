@@ -241,7 +241,8 @@ public abstract class Tween
         bool finished = MoveForward(dt);
         Render(loop, position);
         if (killed) return;
-        Invoke(onUpdate);
+        if (onUpdate is not null)
+            Invoke(onUpdate);
         if (finished && !killed)
             Finish();
     }
@@ -290,7 +291,8 @@ public abstract class Tween
         }
         Render(loop, position);
         if (killed) return;
-        Invoke(onUpdate);
+        if (onUpdate is not null)
+            Invoke(onUpdate);
         if (atStart)
             playing = false;
     }
@@ -352,7 +354,8 @@ public abstract class Tween
         }
         Render(loop, position);
         if (killed) return;
-        Invoke(onUpdate);
+        if (onUpdate is not null)
+            Invoke(onUpdate);
         if (done && !nestedDone)
         {
             nestedDone = true;

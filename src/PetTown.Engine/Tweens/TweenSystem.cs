@@ -1,12 +1,12 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Tweens;
 
 /// <summary>
 /// Runs every tween of the host, once a frame after the per-frame updates, on the game clock, in the
 /// order the tweens were made (so of two tweens setting the same value, the later one shows). The
-/// host owns one (<see cref="GameHost.Tweens"/>).
+/// host owns one; the tween set-up calls add to the running game's (a door its host opens and closes).
 /// </summary>
 public sealed class TweenSystem : EngineSystem
 {
@@ -31,7 +31,11 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal static TweenSystem Current => GameHost.Require().Tweens;
+    static TweenSystem? serving;
+
+    internal static void Serve(TweenSystem? tweens) => serving = tweens;
+
+    internal static TweenSystem Current => serving ?? throw new InvalidOperationException("no game host is running");
 
     internal void Add(Tween tween)
     {
@@ -74,12 +78,17 @@ public sealed class TweenSystem : EngineSystem
     internal void Step(float dt)
     {
         stepping = true;
+        bool left = false;
         try
         {
             for (int i = 0; i < running.Count; i++)
             {
                 var t = running[i];
-                if (!IsOwn(t)) continue;
+                if (!IsOwn(t))
+                {
+                    left = true;
+                    continue;
+                }
                 try
                 {
                     t.Advance(dt);
@@ -89,15 +98,22 @@ public sealed class TweenSystem : EngineSystem
                     Log.Exception(e, $"tween on {t.TargetName}");
                     t.Kill();
                 }
+                left |= !IsOwn(t);
             }
         }
         finally
         {
             stepping = false;
         }
-        running.RemoveAll(static t => !IsOwn(t));
-        running.AddRange(added);
-        added.Clear();
+        // Most frames nothing ends or begins: the list is then left as it is. One that ended
+        // after its turn (killed by a later tween's callback) is taken out at the next pass.
+        if (left)
+            running.RemoveAll(static t => !IsOwn(t));
+        if (added.Count > 0)
+        {
+            running.AddRange(added);
+            added.Clear();
+        }
     }
 
     static bool IsOwn(Tween t) => !t.killed && t.parent is null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 
@@ -109,9 +108,10 @@ public sealed class Canvas : Component
         return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
     }
 
-    internal static Vector2 ScreenSize => GameHost.Current?.Backend.ScreenSize ?? ReferenceResolution;
+    /// <summary>The screen this canvas is shown on, in pixels (the reference screen while no game runs).</summary>
+    internal Vector2 ScreenSize => Host?.ScreenSize ?? ReferenceResolution;
 
-    internal Camera? Camera => WorldCamera ?? RootCanvas.WorldCamera ?? Camera.Main;
+    internal Camera? Camera => WorldCamera ?? RootCanvas.WorldCamera ?? Host?.GetSystem<RenderSystem>()?.MainCamera;
 
     /// <summary>A world point (interface world space, or the 3D world for a world canvas) in screen pixels; z is the depth in front of the camera (0 on screen canvases).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -196,7 +196,7 @@ public sealed class Canvas : Component
 
     protected override void Awake() => RectTransform.Of(GameObject);
 
-    protected override void OnEnable() => GameHost.Current?.UI.Register(this);
+    protected override void OnEnable() => Host?.GetSystem<UISystem>()?.Register(this);
 
-    protected override void OnDisable() => GameHost.Current?.UI.Unregister(this);
+    protected override void OnDisable() => Host?.GetSystem<UISystem>()?.Unregister(this);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Input;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.UI;
@@ -6,14 +7,18 @@ namespace PetTown.Engine.UI;
 /// <summary>The pointer as the interface sees it, handed to every handler (one reused instance).</summary>
 public sealed class PointerEventData
 {
+    readonly PointerGesture gesture;
+
+    internal PointerEventData(PointerGesture gesture) => this.gesture = gesture;
+
     /// <summary>Screen pixels, origin top-left.</summary>
-    public Vector2 Position { get; internal set; }
+    public Vector2 Position => gesture.Position;
 
     /// <summary>Movement since the previous frame, in screen pixels.</summary>
-    public Vector2 Delta { get; internal set; }
+    public Vector2 Delta => gesture.Delta;
 
     /// <summary>Where the current press went down.</summary>
-    public Vector2 PressPosition { get; internal set; }
+    public Vector2 PressPosition => gesture.PressPosition;
 
     /// <summary>The element under the pointer when it went down (none when the press missed the interface).</summary>
     public RaycastResult? PointerPressRaycast { get; internal set; }
@@ -27,13 +32,14 @@ public sealed class PointerEventData
     /// <summary>The object whose drag handlers follow this press.</summary>
     public GameObject? PointerDrag { get; internal set; }
 
-    public bool Dragging { get; internal set; }
+    /// <summary>The press has gone far enough from where it went down to be a drag (and it has something to drag).</summary>
+    public bool Dragging => gesture.IsDragging;
 
     /// <summary>Still a tap: cleared when a drag starts on another object than the pressed one.</summary>
     public bool EligibleForClick { get; internal set; }
 
     /// <summary>Real time (seconds since start) of the press.</summary>
-    public float PressTime { get; internal set; }
+    public float PressTime => gesture.PressTime;
 
     /// <summary>Set by a handler that has dealt with the event.</summary>
     public bool Used { get; private set; }

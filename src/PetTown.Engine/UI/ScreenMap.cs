@@ -25,7 +25,7 @@ internal readonly struct ScreenMap
     {
         if (canvas.IsWorldSpace)
             return new ScreenMap(false, default, 0f, canvas.ScaleFactor);
-        var s = Canvas.ScreenSize;
+        var s = canvas.ScreenSize;
         return new ScreenMap(true, s * 0.5f, s.Y / Canvas.ScreenWorldHeight, Canvas.ScreenScale(s));
     }
 }

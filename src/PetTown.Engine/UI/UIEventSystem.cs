@@ -1,7 +1,5 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Input;
-using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.UI;
@@ -11,7 +9,8 @@ namespace PetTown.Engine.UI;
 /// update): the element under the pointer is found topmost first (canvases by sorting order,
 /// elements in reverse draw order, hit filters and clipping honoured), and down, up, click,
 /// begin-drag, drag and end-drag go to the first object from that element up through its parents
-/// that handles them; every enabled handler component on that object is called.
+/// that handles them; every enabled handler component on that object is called. The press itself
+/// (where and when, and when it becomes a drag) is followed by a <see cref="PointerGesture"/>.
 ///
 /// A press that lands on any element is consumed by the interface: <see cref="PressConsumed"/> stays
 /// true from that press through the frame of its release, so world picking leaves it alone.
@@ -19,20 +18,24 @@ namespace PetTown.Engine.UI;
 public sealed class UIEventSystem
 {
     readonly UISystem ui;
-    readonly PointerEventData data = new();
-    readonly List<Component> handlers = new(4);
-    Vector2 lastPosition;
+    readonly PointerGesture gesture = new();
+    readonly PointerEventData data;
 
     internal UIEventSystem(UISystem ui)
     {
         this.ui = ui;
+        data = new PointerEventData(gesture);
     }
 
-    /// <summary>The running host's event system.</summary>
-    public static UIEventSystem? Current => GameHost.Current?.UI.Events;
-
     /// <summary>Screen pixels a press must travel before it becomes a drag.</summary>
-    public float DragThreshold { get; set; } = 10f;
+    public float DragThreshold
+    {
+        get => gesture.DragThreshold;
+        set => gesture.DragThreshold = value;
+    }
+
+    /// <summary>The press on the interface: where and when it went down, and whether it became a drag.</summary>
+    public PointerGesture Gesture => gesture;
 
     /// <summary>The current press (or the one released this frame) went down on the interface.</summary>
     public bool PressConsumed { get; private set; }
@@ -41,7 +44,7 @@ public sealed class UIEventSystem
     public PointerEventData PointerData => data;
 
     /// <summary>Whether any interface element is under the pointer now.</summary>
-    public bool IsPointerOverUI() => IsPointerOverUI(ui.Host.Pointer.Position);
+    public bool IsPointerOverUI() => IsPointerOverUI(ui.Pointer.Position);
 
     /// <summary>Whether any interface element is under a screen point (all canvases, pop-ups included).</summary>
     public bool IsPointerOverUI(Vector2 screenPoint)
@@ -61,9 +64,7 @@ public sealed class UIEventSystem
     {
         if (!pointer.IsDown && !pointer.WentUp)
             PressConsumed = false;
-        data.Delta = pointer.Position - lastPosition;
-        data.Position = pointer.Position;
-        lastPosition = pointer.Position;
+        gesture.Follow(pointer.Position);
 
         if (pointer.WentDown)
             Press();
@@ -77,11 +78,9 @@ public sealed class UIEventSystem
     {
         RaycastResult? hit = ui.RaycastFirst(data.Position, out var r) ? r : null;
         PressConsumed = hit is not null;
-        data.PressPosition = data.Position;
+        gesture.Press((float)ui.Host.Clock.RealTimeSinceStart);
         data.PointerPressRaycast = hit;
         data.PointerCurrentRaycast = hit;
-        data.PressTime = (float)ui.Host.Clock.RealTimeSinceStart;
-        data.Dragging = false;
         data.EligibleForClick = true;
         data.PointerPress = null;
         data.PointerDrag = null;
@@ -98,9 +97,8 @@ public sealed class UIEventSystem
         var dragObject = data.PointerDrag;
         if (!EngineObject.IsAlive(dragObject))
             return;
-        if (!data.Dragging && Vector2.Distance(data.Position, data.PressPosition) >= DragThreshold)
+        if (gesture.Hold())
         {
-            data.Dragging = true;
             ExecuteOn<IBeginDragHandler>(dragObject!, static (h, d) => h.OnBeginDrag(d));
             // The drag belongs to another object (a scroll view under a button): the button lets go.
             if (data.PointerPress != dragObject)
@@ -131,7 +129,7 @@ public sealed class UIEventSystem
             ExecuteOn<IEndDragHandler>(data.PointerDrag!, static (h, d) => h.OnEndDrag(d));
         data.PointerPress = null;
         data.PointerDrag = null;
-        data.Dragging = false;
+        gesture.Release();
     }
 
     /// <summary>The first object from <paramref name="start"/> up its parents with an enabled handler of this kind.</summary>
@@ -157,25 +155,15 @@ public sealed class UIEventSystem
         return go;
     }
 
-    /// <summary>Calls every enabled handler of this kind on the object; a failing handler is logged and the rest still run.</summary>
-    void ExecuteOn<T>(GameObject go, Action<T, PointerEventData> call) where T : class
-    {
-        handlers.Clear();
-        foreach (var c in ComponentList.Of(go.Components))
-            if (c is T && c.IsActiveAndEnabled)
-                handlers.Add(c);
-        foreach (var c in handlers)
+    /// <summary>
+    /// Calls every handler of this kind that is enabled on the object as the event begins (one
+    /// switched off by another still hears it), each with the event unused; a failing handler is
+    /// logged and the rest still run.
+    /// </summary>
+    void ExecuteOn<T>(GameObject go, Action<T, PointerEventData> call) where T : class =>
+        ComponentMessages.Send(go, (data, call), static (T h, (PointerEventData data, Action<T, PointerEventData> call) e) =>
         {
-            data.ResetUsed();
-            try
-            {
-                call((c as T)!, data);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, $"{go.Name} ({c.GetType().Name}.{typeof(T).Name})");
-            }
-        }
-        handlers.Clear();
-    }
+            e.data.ResetUsed();
+            e.call(h, e.data);
+        }, ComponentMessages.Rule.AllLiveAtStart);
 }

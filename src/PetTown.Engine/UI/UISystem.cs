@@ -1,5 +1,5 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
+using PetTown.Engine.Input;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
@@ -7,7 +7,7 @@ using PetTown.Engine.Scene;
 namespace PetTown.Engine.UI;
 
 /// <summary>
-/// The interface of a running host (<see cref="GameHost.UI"/>). Early in each frame it lays the
+/// The interface of a running host. Early in each frame it lays the
 /// canvases out and lets <see cref="Events"/> bring the pointer to them; before drawing it lays them
 /// out again and adds their quads to the host's 2D draw list.
 ///
@@ -24,14 +24,18 @@ public sealed class UISystem : EngineSystem
     readonly List<Entry> entries = new();
     readonly List<Canvas> pending = new();
     int registrations;
+    readonly PointerRouter pointer;
+    readonly DrawList2D drawList2D;
 
-    public UISystem()
+    internal UISystem(PointerRouter pointer, DrawList2D drawList2D)
     {
+        this.pointer = pointer;
+        this.drawList2D = drawList2D;
         Events = new UIEventSystem(this);
     }
 
-    /// <summary>The running host's interface.</summary>
-    public static UISystem? Current => GameHost.Current?.UI;
+    /// <summary>The pointer as read at the start of this frame.</summary>
+    internal PointerState Pointer => pointer.Pointer;
 
     public UIEventSystem Events { get; }
 
@@ -73,19 +77,19 @@ public sealed class UISystem : EngineSystem
     protected internal override void EarlyUpdate()
     {
         Refresh();
-        Events.Process(Host.Pointer);
+        Events.Process(Pointer);
     }
 
     protected internal override void PreRender()
     {
         Refresh();
-        Draw(Host.DrawList2D);
+        Draw(drawList2D);
     }
 
     /// <summary>Lays every canvas out (screen fit, content fitters, layout groups, rectangles) and works out the draw order.</summary>
     public void Refresh()
     {
-        var screen = Host.Backend.ScreenSize;
+        var screen = Host.ScreenSize;
         batches.Clear();
         entries.Clear();
         pending.Clear();
@@ -200,7 +204,7 @@ public sealed class UISystem : EngineSystem
 
     void Draw(DrawList2D list)
     {
-        var screen = Host.Backend.ScreenSize;
+        var screen = Host.ScreenSize;
         foreach (var b in batches)
         {
             int first = list.Count;

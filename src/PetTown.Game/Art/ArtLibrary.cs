@@ -1,5 +1,7 @@
 using PetTown.Engine.Content;
+using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
+using PetTown.Game.Art.Effects;
 using PetTown.Game.Art.Icons;
 using PetTown.Game.Art.Looks;
 using PetTown.Game.Art.Skin;
@@ -8,9 +10,10 @@ namespace PetTown.Game.Art;
 
 /// <summary>
 /// Serves the game's pictures as resources: "Icons/" + name (a sprite), the atlas "Icon" (the same
-/// sprites by name), "Materials/" + name (pet and egg materials) and "Skin/" + piece (the
-/// interface skin). Nothing is drawn at registration: each picture is drawn on its first request
-/// and kept by the registry.
+/// sprites by name), "Materials/" + name (pet and egg materials), "Skin/" + piece (the
+/// interface skin) and the effects copied by name ("dropWaterEffect"). Nothing is drawn at
+/// registration: each picture is drawn on its first request and kept by the registry. An icon or
+/// material asked for by name and missing is logged as name + "丢失".
 /// </summary>
 public static class ArtLibrary
 {
@@ -31,5 +34,18 @@ public static class ArtLibrary
         registry.Register(AtlasName, () => new SpriteAtlas(AtlasName, name => registry.LoadQuiet(IconPrefix + name) as Sprite));
         registry.RegisterPrefix(MaterialPrefix, materials.Build);
         UISkin.Register(registry);
+        EffectTemplates.Register(registry);
+    }
+
+    public static Sprite? LoadIcon(string name) => Load<Sprite>(IconPrefix, name);
+
+    public static Material? LoadMaterial(string name) => Load<Material>(MaterialPrefix, name);
+
+    static T? Load<T>(string prefix, string name) where T : class
+    {
+        if (Resources.LoadQuiet(prefix + name) is T found)
+            return found;
+        Log.Error(name + "丢失");
+        return null;
     }
 }

@@ -18,15 +18,13 @@ namespace PetTown.Game.Core;
 /// </summary>
 public static class BindComponent
 {
-    static readonly Dictionary<Type, Dictionary<string, FieldInfo>> fieldCache = new();
-
     public static void bind(Component component)
     {
-        var fields = FieldsOf(component.GetType());
+        var fields = FieldCache.ByName(component.GetType());
         Walk(component.Transform, component, fields);
     }
 
-    static void Walk(Transform node, Component target, Dictionary<string, FieldInfo> fields)
+    static void Walk(Transform node, Component target, IReadOnlyDictionary<string, FieldInfo> fields)
     {
         var name = node.GameObject.Name;
         if (name.StartsWith('_'))
@@ -35,7 +33,7 @@ public static class BindComponent
             Walk(child, target, fields);
     }
 
-    static void Bind(Transform node, string name, Component target, Dictionary<string, FieldInfo> fields)
+    static void Bind(Transform node, string name, Component target, IReadOnlyDictionary<string, FieldInfo> fields)
     {
         int eq = name.IndexOf('=');
         if (eq < 0)
@@ -58,20 +56,5 @@ public static class BindComponent
             field.SetValue(target, value);
         else if (value is Component c && c.GameObject.GetComponent(field.FieldType) is { } typed)
             field.SetValue(target, typed);
-    }
-
-    static Dictionary<string, FieldInfo> FieldsOf(Type type)
-    {
-        lock (fieldCache)
-        {
-            if (fieldCache.TryGetValue(type, out var map))
-                return map;
-            map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    map.TryAdd(f.Name, f);
-            fieldCache[type] = map;
-            return map;
-        }
     }
 }

@@ -1,4 +1,3 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Scheduling;
 using CancellationToken = System.Threading.CancellationToken;
@@ -26,6 +25,6 @@ public sealed class DoDelaySecond : SequenceAwaiter
     protected override void Begin()
     {
         int milliseconds = (int)(time * 1000f);
-        GameHost.Require().Delays.Schedule(TimeSpan.FromMilliseconds(milliseconds), Resume, Token);
+        MainLoop.After(TimeSpan.FromMilliseconds(milliseconds), Resume, Token);
     }
 }

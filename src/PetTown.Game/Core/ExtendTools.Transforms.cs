@@ -62,7 +62,7 @@ public static partial class ExtendTools
             return Vector3.Zero;
         var before = t.Position;
         var depth = cam.WorldToScreenPoint(before).Z;
-        var pointer = Engine.Hosting.GameHost.Require().Pointer.Position;
+        var pointer = Engine.Input.PointerRouter.PointerPosition;
         var world = cam.ScreenToWorldPoint(new Vector3(pointer, depth));
         t.Position = new Vector3(world.X, world.Y, z ?? before.Z);
         return new Vector3(world.X - before.X, world.Y - before.Y, 0f);

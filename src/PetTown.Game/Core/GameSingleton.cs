@@ -25,7 +25,7 @@ public abstract class GameSingleton<T> : Component where T : GameSingleton<T>, n
             var made = go.AddComponent<T>();
             // A scene being built holds wakes back until it is done; the caller needs a manager
             // that has woken (its tables read, its sources made) now.
-            GameHost.Current?.World.WakeNow(go);
+            go.Host?.World.WakeNow(go);
             // Without a host nothing wakes; the new one is current all the same.
             if (!EngineObject.IsAlive(instance))
                 instance = made;

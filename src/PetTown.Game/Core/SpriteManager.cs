@@ -1,3 +1,4 @@
+using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
@@ -19,7 +20,7 @@ public static class SpriteManager
     {
         var atlasName = atlas.ToString();
         if (!spriteAtlas.TryGetValue(atlasName, out var loaded)
-            && GameHost.Require().Resources.LoadQuiet(atlasName) is SpriteAtlas found)
+            && Resources.LoadQuiet(atlasName) is SpriteAtlas found)
         {
             spriteAtlas[atlasName] = loaded = found;
         }

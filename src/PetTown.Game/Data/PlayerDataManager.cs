@@ -1,5 +1,6 @@
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scheduling;
 using PetTown.Engine.Settings;
 
 namespace PetTown.Game.Data;
@@ -29,7 +30,7 @@ public static class PlayerDataManager
     static string? unkeptProblem;
 
     static bool changed;
-    static GameHost? hookedHost;
+    static IFrameLoop? hookedLoop;
     static double nextTry;
 
     static PlayerDataManager() => ProcessState.RegisterReset(Reset);
@@ -98,17 +99,17 @@ public static class PlayerDataManager
     {
         _ = playerData;
         MarkChanged();
-        return GameHost.Current is not { InFrame: true } && Write();
+        return MainLoop.Running is not { InFrame: true } && Write();
     }
 
     /// <summary>The record is to be written at the end of a frame (or as the game closes), until a write succeeds.</summary>
     static void MarkChanged()
     {
         changed = true;
-        if (GameHost.Current is { IsDisposed: false } host && !ReferenceEquals(hookedHost, host))
+        if (MainLoop.Running is { IsDisposed: false } loop && !ReferenceEquals(hookedLoop, loop))
         {
-            hookedHost = host;
-            host.OnFrameEnd(nameof(PlayerDataManager), WritePending);
+            hookedLoop = loop;
+            loop.OnFrameEnd(nameof(PlayerDataManager), WritePending);
         }
     }
 
@@ -117,8 +118,8 @@ public static class PlayerDataManager
     {
         if (!changed || record is null)
             return;
-        var host = GameHost.Current;
-        if (SaveProblem is not null && host is { IsDisposed: false } && host.Clock.RealTimeSinceStart < nextTry)
+        var loop = MainLoop.Running;
+        if (SaveProblem is not null && loop is { IsDisposed: false } && loop.Clock.RealTimeSinceStart < nextTry)
             return;
         Write();
     }
@@ -146,8 +147,8 @@ public static class PlayerDataManager
     static bool Failed(string problem)
     {
         MarkChanged();
-        if (GameHost.Current is { } host)
-            nextTry = host.Clock.RealTimeSinceStart + RetrySeconds;
+        if (MainLoop.Running is { } loop)
+            nextTry = loop.Clock.RealTimeSinceStart + RetrySeconds;
         bool first = SaveProblem is null;
         if (first)
             Log.Error($"the game could not be saved in \"{savekey}\" ({problem}); it tries again every {RetrySeconds} s and keeps the progress until then");
@@ -188,7 +189,7 @@ public static class PlayerDataManager
         unkeptText = null;
         unkeptProblem = null;
         changed = false;
-        hookedHost = null;
+        hookedLoop = null;
         nextTry = 0;
         SaveProblem = null;
         SaveProblemChanged = null;

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
 
 namespace PetTown.Game.Platform;
@@ -13,12 +13,11 @@ public static class AnalyticsLog
 {
     public const string FileName = "analytics.jsonl";
 
-    public static string? PathFor(GameHost host) =>
+    public static string? PathFor(EngineHost host) =>
         host.DataDirectory is null ? null : Path.Combine(host.DataDirectory, FileName);
 
-    public static void Append(string eventId)
+    public static void Append(EngineHost host, string eventId)
     {
-        var host = GameHost.Require();
         var path = PathFor(host);
         if (path is null)
             return;

@@ -25,7 +25,7 @@ public sealed class AndroidSDKManager : Singleton<AndroidSDKManager>
     public _SDKData sdkData = new();
 
     /// <summary>Makes the native side for this machine; the desktop stand-in unless a test or platform sets another.</summary>
-    public static Func<AndroidSDKManager, INativeActivity> CreateNative { get; set; } = static m => new DesktopNativePart();
+    public static Func<AndroidSDKManager, INativeActivity> CreateNative { get; set; } = static m => new DesktopNativePart(m.Host ?? throw new InvalidOperationException("no game host is running"));
 
     protected override void Awake()
     {
@@ -33,7 +33,7 @@ public sealed class AndroidSDKManager : Singleton<AndroidSDKManager>
         base.Awake();
         GameObject.Name = ObjectName;
         sdkData = LoadSettings();
-        var screen = Camera.ScreenSize;
+        var screen = Host?.ScreenSize ?? ReferenceScreen.Size;
         orientation = screen.X > screen.Y ? AdOrientation.横屏 : AdOrientation.竖屏;
         javaObject = CreateNative(this);
         if (sdkData.useTT)

@@ -1,5 +1,5 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Game.Platform;
 
@@ -9,7 +9,7 @@ namespace PetTown.Game.Platform;
 /// "1" when watched to the end and "0" when closed early; analytics go to a local file;
 /// vibration shakes the screen; web pages open locally.
 /// </summary>
-public sealed class DesktopNativePart : INativeActivity
+public sealed class DesktopNativePart(EngineHost host) : INativeActivity
 {
     /// <summary>Seconds of wall-clock time a video takes to "load".</summary>
     public const float LoadSeconds = 0.3f;
@@ -19,10 +19,10 @@ public sealed class DesktopNativePart : INativeActivity
         switch (method)
         {
             case "initSDK":
-                NativeMessages.Send(AndroidSDKManager.ObjectName, "onInitOver", "");
+                NativeMessages.Send(host, AndroidSDKManager.ObjectName, "onInitOver", "");
                 break;
             case "loadVideoAd":
-                GameHost.Require().Delays.Schedule(TimeSpan.FromSeconds(LoadSeconds),
+                host.Delays.Schedule(TimeSpan.FromSeconds(LoadSeconds),
                     () => NativeMessages.Deliver(AndroidSDKManager.ObjectName, "onVideoLoadOver", "1"));
                 break;
             case "showVideoAd":
@@ -30,13 +30,13 @@ public sealed class DesktopNativePart : INativeActivity
                     NativeMessages.Deliver(AndroidSDKManager.ObjectName, "onVideoAdOver", watched ? "1" : "0"));
                 break;
             case "sendUmengEvent":
-                AnalyticsLog.Append(args.Length > 0 ? Convert.ToString(args[0], System.Globalization.CultureInfo.InvariantCulture) ?? "" : "");
+                AnalyticsLog.Append(host, args.Length > 0 ? Convert.ToString(args[0], System.Globalization.CultureInfo.InvariantCulture) ?? "" : "");
                 break;
             case "Vibrate":
                 ScreenShake.Shake(ScreenShake.Duration);
                 break;
             case "showWebView":
-                WebPages.Open(args.Length > 0 ? args[0] as string ?? "" : "");
+                WebPages.Open(host, args.Length > 0 ? args[0] as string ?? "" : "");
                 break;
             default:
                 Log.Warning($"desktop platform: unknown call {method}");

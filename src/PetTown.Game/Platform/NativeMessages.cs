@@ -1,5 +1,4 @@
 using System.Reflection;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 
@@ -11,11 +10,8 @@ namespace PetTown.Game.Platform;
 /// </summary>
 public static class NativeMessages
 {
-    public static void Send(string objectName, string method, string text)
-    {
-        var host = GameHost.Require();
+    public static void Send(EngineHost host, string objectName, string method, string text) =>
         host.MainThread.Post(() => Deliver(objectName, method, text));
-    }
 
     /// <summary>Delivers at once (the caller is on the main thread); false when nobody took it.</summary>
     public static bool Deliver(string objectName, string method, string text)

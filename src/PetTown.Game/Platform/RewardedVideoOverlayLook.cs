@@ -1,14 +1,13 @@
 using System.Numerics;
-using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
-using PetTown.Game.Art;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.Art.Skin;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.Platform;
 
@@ -83,8 +82,7 @@ public sealed class RewardedVideoOverlayLook : Component
         var root = Transform;
 
         // The sky is the press catcher: full screen, on top of every other canvas.
-        var sky = Stretched("sky", root).GameObject.AddComponent<Image>();
-        sky.Sprite = RewardedVideoOverlayArt.Sky;
+        Pictures.Stretched("sky", root, RewardedVideoOverlayArt.Sky).RaycastTarget = true;
 
         BuildStage(root);
         clip = BuildClip(root);
@@ -100,19 +98,19 @@ public sealed class RewardedVideoOverlayLook : Component
     /// <summary>The meadow under both the clip and the end card: sun, drifting clouds, twinkles, the hill.</summary>
     void BuildStage(Transform root)
     {
-        var stage = Stretched("stage", root);
+        var stage = Rects.Stretched("stage", root);
         sunRays = RectTransform.Create("sunRays", stage.Transform, new Vector2(330, 330), SunAt);
-        Picture(sunRays, RewardedVideoOverlayArt.Rays).Color = UIPalette.Coin.WithAlpha(0.55f);
-        Picture(RectTransform.Create("sun", stage.Transform, new Vector2(170, 170), SunAt), RewardedVideoOverlayArt.Sun);
+        Pictures.Add(sunRays, RewardedVideoOverlayArt.Rays).Color = UIPalette.Coin.WithAlpha(0.55f);
+        Pictures.Add(RectTransform.Create("sun", stage.Transform, new Vector2(170, 170), SunAt), RewardedVideoOverlayArt.Sun);
 
         foreach (var lane in CloudLanes)
         {
             var cloud = RectTransform.Create("cloud", stage.Transform, lane.Size, new Vector2(lane.Start, lane.Y));
-            Picture(cloud, RewardedVideoOverlayArt.Cloud).Color = Color.White.WithAlpha(0.95f);
+            Pictures.Add(cloud, RewardedVideoOverlayArt.Cloud).Color = Color.White.WithAlpha(0.95f);
             clouds.Add(cloud);
         }
 
-        var twinkles = Stretched("twinkles", stage.Transform);
+        var twinkles = Rects.Stretched("twinkles", stage.Transform);
         twinkles.SizeDelta = new Vector2(0, -330);
         twinkles.AnchoredPosition = new Vector2(0, 165);
         var twinkle = twinkles.GameObject.AddComponent<UIParticleBurst>();
@@ -130,20 +128,15 @@ public sealed class RewardedVideoOverlayLook : Component
         twinkle.FadeStart = 0.35f;
         twinkle.MaxParticles = 24;
 
-        var ground = RectTransform.Create("hill", stage.Transform, new Vector2(0, 250));
-        ground.AnchorMin = Vector2.Zero;
-        ground.AnchorMax = new Vector2(1, 0);
-        ground.Pivot = new Vector2(0.5f, 0);
-        ground.AnchoredPosition = Vector2.Zero;
-        Picture(ground, RewardedVideoOverlayArt.Hill);
+        Pictures.Add(Rects.Band("hill", stage.Transform, 250), RewardedVideoOverlayArt.Hill);
     }
 
     /// <summary>The clip's actor: a pet hopping along the meadow, its shadow, glints where it lands.</summary>
     GameObject BuildClip(Transform root)
     {
-        var group = Stretched("clip", root);
+        var group = Rects.Stretched("clip", root);
         shadow = RectTransform.Create("shadow", group.Transform, new Vector2(150, 40), new Vector2(0, GroundLine));
-        Picture(shadow, Skin(SkinPiece.ShadowDisc));
+        Pictures.Add(shadow, Sprites.Skin(SkinPiece.ShadowDisc));
 
         for (int i = 0; i < 3; i++)
         {
@@ -164,46 +157,36 @@ public sealed class RewardedVideoOverlayLook : Component
 
         pet = RectTransform.Create("pet", group.Transform, new Vector2(PetSize, PetSize), new Vector2(-PathHalfWidth, GroundLine));
         pet.Pivot = new Vector2(0.5f, 0.06f);
-        petImage = Picture(pet, null);
+        petImage = Pictures.Add(pet, (Sprite?)null);
         petImage.PreserveAspect = true;
         return group.GameObject;
     }
 
     GameObject BuildEndCard(Transform root)
     {
-        var group = Stretched("endCard", root);
-        var veil = Stretched("veil", group.Transform).GameObject.AddComponent<Image>();
-        veil.Color = Color.White.WithAlpha(0.35f);
-        veil.RaycastTarget = false;
+        var group = Rects.Stretched("endCard", root);
+        Pictures.Stretched("veil", group.Transform, Color.White.WithAlpha(0.35f));
 
         rays = RectTransform.Create("rays", group.Transform, new Vector2(900, 900), new Vector2(0, 50));
-        Picture(rays, RewardedVideoOverlayArt.Rays).Color = UIPalette.Lighten(UIPalette.PrimaryFace, 0.25f).WithAlpha(0.9f);
+        Pictures.Add(rays, RewardedVideoOverlayArt.Rays).Color = UIPalette.Lighten(UIPalette.PrimaryFace, 0.25f).WithAlpha(0.9f);
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             var d = RectTransform.Create("diamond", group.Transform, new Vector2(140, 140), new Vector2(side * 240, 10));
             d.Transform.LocalEulerAngles = new Vector3(0, 0, -side * 14f);
-            Picture(d, Icon("icon_diamond"));
+            Pictures.Add(d, Sprites.Icon("icon_diamond"));
             diamonds.Add(d);
         }
         star = RectTransform.Create("star", group.Transform, new Vector2(300, 300), new Vector2(0, 60));
-        Picture(star, Icon("icon_star"));
+        Pictures.Add(star, Sprites.Icon("icon_star"));
 
-        Burst(group.Transform, "starBurst", Icon("icon_star"), 16, new Vector2(34, 60));
-        Burst(group.Transform, "diamondBurst", Icon("icon_diamond"), 10, new Vector2(30, 50));
+        Burst(group.Transform, "starBurst", Sprites.Icon("icon_star"), 16, new Vector2(34, 60));
+        Burst(group.Transform, "diamondBurst", Sprites.Icon("icon_diamond"), 10, new Vector2(30, 50));
 
         line = RectTransform.Create("line", group.Transform, new Vector2(640, 124), new Vector2(0, -215));
-        var ribbon = Picture(line, Skin(SkinPiece.TitleRibbon));
-        ribbon.Type = ImageType.Sliced;
-        var text = RectTransform.Create("text", line.Transform, new Vector2(600, 100), new Vector2(0, 12)).GameObject.AddComponent<Text>();
-        text.Value = EndCardLine;
-        text.FontSize = 64;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var outline = text.GameObject.AddComponent<Outline>();
-        outline.EffectColor = UIPalette.RibbonEdge;
-        outline.EffectDistance = new Vector2(3, 3);
+        Pictures.Sliced(line, SkinPiece.TitleRibbon);
+        Labels.Create("text", line.Transform, new Vector2(600, 100), new Vector2(0, 12), EndCardLine, new LabelStyle(64, Color.White, UIPalette.RibbonEdge, 3f))
+            .HorizontalOverflow = HorizontalWrapMode.Overflow;
         return group.GameObject;
     }
 
@@ -228,12 +211,8 @@ public sealed class RewardedVideoOverlayLook : Component
         badge.AnchorMin = badge.AnchorMax = new Vector2(0, 1);
         badge.Pivot = new Vector2(0.5f, 0.5f);
         badge.AnchoredPosition = new Vector2(Margin + 46, -Margin - 46);
-        var back = Picture(badge, Skin(SkinPiece.Badge));
-        back.Type = ImageType.Sliced;
-        countdown = RectTransform.Create("number", badge.Transform, new Vector2(92, 84), new Vector2(0, 3)).GameObject.AddComponent<Text>();
-        countdown.FontSize = UIStyle.TitleText + 8;
-        countdown.Color = Color.White;
-        countdown.Alignment = TextAnchor.MiddleCenter;
+        Pictures.Sliced(badge, SkinPiece.Badge);
+        countdown = Labels.Create("number", badge.Transform, new Vector2(92, 84), new Vector2(0, 3), "", new LabelStyle(UIStyle.TitleText + 8, Color.White));
         countdown.HorizontalOverflow = HorizontalWrapMode.Overflow;
     }
 
@@ -243,7 +222,7 @@ public sealed class RewardedVideoOverlayLook : Component
         at.AnchorMin = at.AnchorMax = Vector2.One;
         at.Pivot = new Vector2(0.5f, 0.5f);
         at.AnchoredPosition = new Vector2(-Margin - UIStyle.CloseButton / 2f, -Margin - UIStyle.CloseButton / 2f);
-        Picture(at, Skin(SkinPiece.Close)).RaycastTarget = true;
+        Pictures.Add(at, Sprites.Skin(SkinPiece.Close)).RaycastTarget = true;
         close = at.GameObject.AddComponent<Button>();
         close.OnClick.AddListener(overlay.Close);
     }
@@ -376,29 +355,10 @@ public sealed class RewardedVideoOverlayLook : Component
         {
             var candidate = pets[petTurn++ % pets.Count];
             if (candidate.MixType == 0)
-                return Icon(candidate.PetName);
+                return Sprites.Icon(candidate.PetName);
         }
-        return pets.Count > 0 ? Icon(pets[0].PetName) : null;
+        return pets.Count > 0 ? Sprites.Icon(pets[0].PetName) : null;
     }
 
     static float Wrap(float x, float span) => x - span * MathF.Floor(x / span);
-
-    static RectTransform Stretched(string name, Transform parent)
-    {
-        var rt = RectTransform.Create(name, parent, Vector2.Zero);
-        rt.StretchToParent();
-        return rt;
-    }
-
-    static Image Picture(RectTransform at, Sprite? sprite)
-    {
-        var image = at.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    static Sprite? Skin(SkinPiece piece) => Resources.Load<Sprite>(UISkin.PathOf(piece));
-
-    static Sprite? Icon(string name) => Resources.Load<Sprite>(ArtLibrary.IconPrefix + name);
 }

@@ -69,13 +69,13 @@ public sealed class ScreenShake : Component
 
     void Apply(Vector2 offset)
     {
-        var host = GameHost.Current;
-        if (host is null)
+        if (Host is not { } host)
             return;
-        host.UI.ScreenOffset = offset;
-        var screen = host.Backend.ScreenSize;
+        if (host.GetSystem<UISystem>() is { } ui)
+            ui.ScreenOffset = offset;
+        var screen = host.ScreenSize;
         var view = screen.Y > 0f ? offset * Canvas.ScreenScale(screen) / screen.Y : Vector2.Zero;
-        var cameras = Camera.AllEnabled;
+        var cameras = host.GetSystem<RenderSystem>()?.Cameras ?? [];
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
@@ -88,8 +88,8 @@ public sealed class ScreenShake : Component
     void Settle()
     {
         Offset = Vector2.Zero;
-        if (GameHost.Current is { } host)
-            host.UI.ScreenOffset = Vector2.Zero;
+        if (Host?.GetSystem<UISystem>() is { } ui)
+            ui.ScreenOffset = Vector2.Zero;
         foreach (var camera in shaken)
             if (EngineObject.IsAlive(camera))
                 camera.ViewOffset = Vector2.Zero;

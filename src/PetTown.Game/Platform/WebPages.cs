@@ -2,6 +2,7 @@ using System.Diagnostics;
 using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Scene;
 
 namespace PetTown.Game.Platform;
 
@@ -32,7 +33,8 @@ public static class WebPages
         return File.Exists(path) ? path : null;
     }
 
-    public static void Open(string url)
+    /// <summary>Opens a shipped page with the desktop's opener; a run of stepped frames (headless or scripted) only logs where it is.</summary>
+    public static void Open(EngineHost host, string url)
     {
         var path = Resolve(url);
         if (path is null)
@@ -40,8 +42,7 @@ public static class WebPages
             Log.Warning($"web page {url} is not one the game ships; not opened");
             return;
         }
-        var host = GameHost.Current;
-        if (host is null || host.Backend.IsHeadless || host.FixedFrameTime)
+        if (host.FixedFrameTime)
         {
             Log.Info($"web page {url}: {path}");
             return;

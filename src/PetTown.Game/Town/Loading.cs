@@ -1,4 +1,3 @@
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
 using PetTown.Engine.UI;
@@ -47,7 +46,7 @@ public sealed class Loading : Component
 
     System.Collections.IEnumerator LoadSequence()
     {
-        async = GameHost.Require().Scenes.LoadSceneAsync(MainSceneBuilder.Name);
+        async = Host!.Scenes.LoadSceneAsync(MainSceneBuilder.Name);
         if (async is null)
             yield break;
         async.AllowSceneActivation = false;

@@ -1,24 +1,28 @@
 using System.Numerics;
 using PetTown.Engine.Audio;
-using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.Art.Skin;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.Town;
 
 /// <summary>
 /// The loading scene: a sky with drifting clouds, the game's title, a row of bouncing pets on a
-/// hill, a bouncing "Tap to start" hint, and a progress bar shown once the player taps.
+/// hill, a bouncing "Tap to start" hint with a tapping hand, and a progress bar shown once the
+/// player taps.
 /// </summary>
 public sealed class LoadingSceneBuilder : SceneBuilder
 {
     public const string Name = "Loading";
     public const string StartHint = "Tap to start";
     const int BarWidth = LoadingScreenArt.BarWidth, BarHeight = LoadingScreenArt.BarHeight, FillInset = LoadingScreenArt.FillInset;
+    const float HopSeconds = 0.45f;
+    const float HandSize = 96f;
+    const float TapSeconds = 0.4f;
 
     public override string SceneName => Name;
 
@@ -40,104 +44,80 @@ public sealed class LoadingSceneBuilder : SceneBuilder
         Title(root);
 
         // The whole screen is the button: a tap anywhere starts.
-        var screen = RectTransform.Create("Loading", root, Vector2.Zero);
-        screen.StretchToParent();
-        screen.GameObject.AddComponent<Image>().Color = Color.Clear;
+        var screen = Rects.Stretched("Loading", root);
+        Pictures.Add(screen, Color.Clear).RaycastTarget = true;
         screen.GameObject.AddComponent<Button>();
         var loading = screen.GameObject.AddComponent<Loading>();
 
         var tip = RectTransform.Create("startTip", screen.Transform, new Vector2(700, 80), new Vector2(0, -230));
-        var tipText = Label(tip, StartHint, UIStyle.TitleText + 8, Color.White, UIPalette.PrimaryEdge);
-        tipText.RaycastTarget = false;
+        Labels.Add(tip, StartHint, LabelStyle.OverScene(UIStyle.TitleText + 8));
+        Hand(tip.Transform);
         tip.Transform.ScaleTo(new Vector3(1.08f, 1.08f, 1f), 0.6f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
         loading.startTip = tip.GameObject;
 
         var bar = RectTransform.Create("loadingBg", screen.Transform, new Vector2(BarWidth, BarHeight), new Vector2(0, -240));
-        bar.GameObject.AddComponent<Image>().Sprite = Skin(SkinPiece.ProgressBack);
-        bar.GameObject.GetComponent<Image>()!.Type = ImageType.Sliced;
+        Pictures.Sliced(bar, SkinPiece.ProgressBack);
         var fill = RectTransform.Create("progress", bar.Transform, new Vector2(BarWidth - 2 * FillInset, BarHeight - 2 * FillInset));
-        var progress = fill.GameObject.AddComponent<Image>();
-        progress.Sprite = Resources.Load<Sprite>(LoadingScreenArt.FillPath);
+        var progress = Pictures.Add(fill, Sprites.Load(LoadingScreenArt.FillPath));
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
         progress.FillAmount = 0f;
-        var note = RectTransform.Create("label", bar.Transform, new Vector2(BarWidth, 50), new Vector2(0, 52));
-        Label(note, "Loading the town…", UIStyle.BodyText, Color.White, UIPalette.PrimaryEdge);
+        Labels.Create("label", bar.Transform, new Vector2(BarWidth, 50), new Vector2(0, 52), "Loading the town…", LabelStyle.OverScene(UIStyle.BodyText));
         loading.loadingBg = bar.GameObject;
         loading.progress = progress;
     }
 
-    static Sprite? Skin(SkinPiece piece) => Resources.Load<Sprite>(UISkin.PathOf(piece));
-
-    static Text Label(RectTransform at, string value, int size, Color color, Color outline)
+    /// <summary>For a child who cannot read yet: a pointing hand beside the words, gently tapping.</summary>
+    static void Hand(Transform tip)
     {
-        var text = at.GameObject.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAnchor.MiddleCenter;
-        var o = at.GameObject.AddComponent<Outline>();
-        o.EffectColor = outline;
-        o.EffectDistance = new Vector2(3, 3);
-        return text;
+        var hand = RectTransform.Create("hand", tip, new Vector2(HandSize, HandSize), new Vector2(230, -14));
+        Pictures.Icon(hand, LoadingScreenArt.HandIcon);
+        hand.Transform.LocalEulerAngles = new Vector3(0, 0, 20f);
+        hand.Transform.MoveLocalTo(hand.Transform.LocalPosition + new Vector3(-6, 10, 0), TapSeconds).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
+        hand.Transform.ScaleTo(new Vector3(0.9f, 0.9f, 1f), TapSeconds).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
     }
 
     static void Title(Transform root)
     {
         var title = RectTransform.Create("title", root, new Vector2(900, 160), new Vector2(0, 150));
-        var text = Label(title, "Pet Town", 120, UIPalette.PrimaryFace, UIPalette.PrimaryEdge);
-        text.RaycastTarget = false;
-        title.GameObject.GetComponent<Outline>()!.EffectDistance = new Vector2(5, 5);
+        Labels.Add(title, "Pet Town", new LabelStyle(120, UIPalette.PrimaryFace, UIPalette.PrimaryEdge, 5f));
         title.Transform.MoveLocalTo(title.Transform.LocalPosition + new Vector3(0, 12, 0), 1.4f).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
     }
 
     static void Clouds(Transform root)
     {
-        var cloud = Resources.Load<Sprite>(LoadingScreenArt.CloudPath);
+        var cloud = Sprites.Load(LoadingScreenArt.CloudPath);
         var places = new[] { new Vector2(-480, 300), new Vector2(380, 260), new Vector2(-120, 320), new Vector2(560, 120), new Vector2(-600, 90) };
         for (int i = 0; i < places.Length; i++)
         {
             var rt = RectTransform.Create("cloud", root, new Vector2(240 - i * 18, 80 - i * 5), places[i]);
-            var img = rt.GameObject.AddComponent<Image>();
-            img.Sprite = cloud;
-            img.Color = Color.White.WithAlpha(0.9f);
-            img.RaycastTarget = false;
+            Pictures.Add(rt, cloud).Color = Color.White.WithAlpha(0.9f);
             rt.Transform.MoveLocalTo(rt.Transform.LocalPosition + new Vector3(60 + 25 * i, 0, 0), 6f + i).WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
         }
     }
 
     static void Hill(Transform root)
     {
-        Band(root, "hill", 230, UIPalette.GrassLight);
-        Band(root, "grass", 90, UIPalette.GrassDark);
-    }
-
-    /// <summary>A band across the bottom of the screen, whatever the window's width.</summary>
-    static void Band(Transform root, string name, float height, Color color)
-    {
-        var band = RectTransform.Create(name, root, new Vector2(0, height));
-        band.AnchorMin = new Vector2(0, 0);
-        band.AnchorMax = new Vector2(1, 0);
-        band.Pivot = new Vector2(0.5f, 0);
-        band.AnchoredPosition = Vector2.Zero;
-        var img = band.GameObject.AddComponent<Image>();
-        img.Color = color;
-        img.RaycastTarget = false;
+        Pictures.Band("hill", root, 230, UIPalette.GrassLight);
+        Pictures.Band("grass", root, 90, UIPalette.GrassDark);
     }
 
     static void Parade(Transform root)
     {
         for (int i = 0; i < LoadingScreenArt.ParadePets.Length; i++)
         {
-            var sprite = Resources.Load<Sprite>("Icons/" + LoadingScreenArt.ParadePets[i]);
+            var sprite = Sprites.Icon(LoadingScreenArt.ParadePets[i]);
             if (sprite is null)
                 continue;
             float x = (i - (LoadingScreenArt.ParadePets.Length - 1) / 2f) * 190f;
+            // A soft shadow on the grass under each pet, smaller while the pet is up in the air.
+            var shadow = RectTransform.Create("shadow", root, new Vector2(120, 34), new Vector2(x, -163));
+            Pictures.Add(shadow, Sprites.Skin(SkinPiece.ShadowDisc));
+            shadow.Transform.ScaleTo(new Vector3(0.72f, 0.72f, 1f), HopSeconds)
+                .WithEase(Ease.OutQuad).WithDelay(0.12f * i).WithLoops(-1, LoopType.Yoyo);
             var rt = RectTransform.Create("pet", root, new Vector2(150, 150), new Vector2(x, -95));
-            var img = rt.GameObject.AddComponent<Image>();
-            img.Sprite = sprite;
-            img.RaycastTarget = false;
-            rt.Transform.MoveLocalTo(rt.Transform.LocalPosition + new Vector3(0, 28, 0), 0.45f)
+            Pictures.Add(rt, sprite);
+            rt.Transform.MoveLocalTo(rt.Transform.LocalPosition + new Vector3(0, 28, 0), HopSeconds)
                 .WithEase(Ease.OutQuad).WithDelay(0.12f * i).WithLoops(-1, LoopType.Yoyo);
         }
     }

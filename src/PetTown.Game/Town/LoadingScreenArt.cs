@@ -1,6 +1,7 @@
 using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.UI;
+using PetTown.Game.Art;
 using PetTown.Game.Art.Icons;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.Art.Skin;
@@ -15,6 +16,7 @@ namespace PetTown.Game.Town;
 public static class LoadingScreenArt
 {
     public static readonly string[] ParadePets = ["Bun", "Pip", "Mochi", "Sprout", "Poppy"];
+    public const string HandIcon = "icon_hand";
     public const int BarWidth = 600, BarHeight = 44, FillInset = 6;
     public static readonly string FillPath = $"{UISkin.FillBarPrefix}{BarWidth - 2 * FillInset}x{BarHeight - 2 * FillInset}";
     public const string CloudPath = UISkin.PillPrefix + "240x80";
@@ -26,10 +28,12 @@ public static class LoadingScreenArt
     {
         var made = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         var icons = new IconFactory(AssetPaths.Root);
-        foreach (var pet in ParadePets)
-            if (icons.BuildSprite(pet) is { } sprite)
-                made["Icons/" + pet] = sprite;
-        made[UISkin.PathOf(SkinPiece.ProgressBack)] = new UISkin().Get(SkinPiece.ProgressBack);
+        foreach (var icon in ParadePets.Append(HandIcon))
+            if (icons.BuildSprite(icon) is { } sprite)
+                made[ArtLibrary.IconPrefix + icon] = sprite;
+        var skin = new UISkin();
+        foreach (var piece in (ReadOnlySpan<SkinPiece>)[SkinPiece.ProgressBack, SkinPiece.ShadowDisc])
+            made[UISkin.PathOf(piece)] = skin.Get(piece);
         made[FillPath] = SkinPainter.FillBar(BarWidth - 2 * FillInset, BarHeight - 2 * FillInset, UIPalette.ProgressFill, UISkin.FillBarPrefix);
         made[CloudPath] = SkinPainter.FillBar(240, 80, Color.White, UISkin.PillPrefix);
         var font = Font.Default;

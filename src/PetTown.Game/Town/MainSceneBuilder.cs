@@ -1,29 +1,60 @@
 using System.Collections;
 using PetTown.Engine.Audio;
+using PetTown.Engine.Navigation;
+using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Engine.Splines;
 using PetTown.Engine.UI;
+using PetTown.Game.Attractions;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Platform;
+using PetTown.Game.Town.Layout;
+using PetTown.Game.Town.Scenery;
 using PetTown.Game.UI;
 
 namespace PetTown.Game.Town;
 
-/// <summary>The town scene "Main": the camera, the sky and the ground strip, laid out from the town's data, and the interface's root.</summary>
+/// <summary>
+/// The town scene "Main", laid out from the town's data: the camera, the camera and pet splines,
+/// the pets' path points and walkable ground, the water and the catching grounds, the scenery with
+/// its cloud banks, the attractions on the sites the scenery leaves clear, and the interface's root.
+/// </summary>
 public sealed class MainSceneBuilder : SceneBuilder
 {
     public const string Name = "Main";
 
+    readonly TownPreparation? preparation;
     TownLayout? layout;
+    TownScenery.Meshes? meshes;
+
+    /// <param name="preparation">The layout and scenery begun on workers at start-up, if any; else they are made while the town prepares.</param>
+    public MainSceneBuilder(TownPreparation? preparation = null)
+    {
+        this.preparation = preparation;
+    }
 
     public override string SceneName => Name;
 
-    /// <summary>While the load is held back: the tables and the layout are read, so building the town reads nothing.</summary>
+    /// <summary>
+    /// While the load is held back: the tables are read, and the layout and the scenery's meshes
+    /// taken from the workers (or made), so building the town reads and makes nothing. The meshes
+    /// are kept for the next visit to the town.
+    /// </summary>
     public override IEnumerator? Prepare()
     {
         TableCatalog.LoadAll();
         yield return 0.5f;
-        layout = TownLayout.Load();
+        if (layout is null || meshes is null)
+        {
+            if (preparation is not null)
+                (layout, meshes) = preparation.Result();
+            else
+            {
+                layout = TownLayout.Load();
+                meshes = TownScenery.Build(layout);
+            }
+        }
         yield return 1f;
     }
 
@@ -31,26 +62,42 @@ public sealed class MainSceneBuilder : SceneBuilder
     {
         var l = layout ?? TownLayout.Load();
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" };
-        camera.Transform.Position = TownLayout.V(l.camera.position);
-        camera.Transform.EulerAngles = TownLayout.V(l.camera.rotation);
+        camera.Transform.Position = l.Camera.Position;
+        camera.Transform.EulerAngles = l.Camera.Rotation;
         var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = l.camera.fieldOfView;
+        cam.FieldOfView = l.Camera.FieldOfView;
         cam.ClearFlags = CameraClear.Sky;
         camera.AddComponent<AudioListener>();
 
-        var ground = new GameObject("Ground");
-        foreach (var slab in l.ground)
+        // The splines the camera and the pets travel on; their managers sit on these objects.
+        SplineObject("CameraSplineManager", l.CameraSpline);
+        SplineObject("PetSplineManager", l.PetSpline);
+
+        var paths = new GameObject("PetPathManager");
+        for (int i = 0; i < l.PathPoints.Count; i++)
         {
-            var go = new GameObject(slab.name);
-            go.Transform.SetParent(ground.Transform);
-            go.Transform.Position = TownLayout.V(slab.center);
-            var r = go.AddComponent<MeshRenderer>();
-            r.Mesh = MeshBuilder.Box(TownLayout.V(slab.size));
-            var m = new Material(slab.name, "toon") { Color = Color.Hex(slab.color) };
-            // Wide flat ground would pale under the rim light.
-            m.SetFloat("_Rim", 0f);
-            r.SharedMaterial = m;
+            var point = new GameObject($"PathPoint {i}");
+            point.Transform.SetParent(paths.Transform, false);
+            point.Transform.Position = l.PathPoints[i];
         }
+
+        new GameObject("WalkableGround").AddComponent<WalkableArea>().SetPieces(l.WalkablePieces());
+
+        foreach (var water in l.WaterTriggers)
+        {
+            var box = Box($"Water ({water.Name})", water, trigger: true);
+            box.Tag = "Water";
+            box.Layer = Layers.Water;
+        }
+        Box("RubbishGround", l.RubbishGround, trigger: false).Layer = Layers.Baomihuadi;
+        // Shown only while a pet is lifted, to catch it when it is let go.
+        var land = Box("land", l.Land, trigger: false);
+        land.Tag = "land";
+        land.SetActive(false);
+        new GameObject("bronPoint").Transform.Position = l.BronPoint;
+
+        TownScenery.Place(l, meshes ??= TownScenery.Build(l));
+        TownAttractions.Place();
 
         // The platform bridge: rewarded videos, analytics, vibration and web pages (kept across loads).
         new GameObject("SDKManager").AddComponent<SDKManager>();
@@ -60,5 +107,22 @@ public sealed class MainSceneBuilder : SceneBuilder
         ui.AddComponent<Canvas>();
         ui.AddComponent<UIManager>();
         ui.AddComponent<UIBridge>();
+    }
+
+    static void SplineObject(string name, TownLayout.SplinePart part)
+    {
+        var spline = new GameObject(name).AddComponent<Spline>();
+        spline.SetKnots(part.Knots.Select(k => k.ToKnot()));
+        spline.Closed = part.Closed;
+    }
+
+    static GameObject Box(string name, TownLayout.BoxPart part, bool trigger)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = part.Center;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = part.Size;
+        box.IsTrigger = trigger;
+        return go;
     }
 }

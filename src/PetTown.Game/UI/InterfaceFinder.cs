@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 
@@ -26,7 +25,7 @@ public static class InterfaceFinder
     /// The screen centre of the first active interface object whose name is <paramref name="name"/>
     /// or whose path ends with "/" + <paramref name="name"/>; none when nothing shown matches.
     /// </summary>
-    public static Vector2? Find(string name)
+    public static Vector2? Find(EngineHost host, string name)
     {
         var parts = name.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0)
@@ -34,11 +33,11 @@ public static class InterfaceFinder
         foreach (var panel in PanelsTopFirst())
             if (Search(panel.Transform, parts) is { } hit)
                 return CentreOf(hit);
-        var host = GameHost.Current;
-        if (host is null)
+        var ui = host.GetSystem<UISystem>();
+        if (ui is null)
             return null;
         var canvases = new List<Canvas>();
-        foreach (var c in host.UI.Canvases)
+        foreach (var c in ui.Canvases)
             if (c.IsActiveAndEnabled && c.IsRootCanvas)
                 canvases.Add(c);
         canvases.Sort(static (a, b) => b.SortingOrder.CompareTo(a.SortingOrder));

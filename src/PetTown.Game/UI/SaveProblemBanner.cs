@@ -1,6 +1,6 @@
 using System.Numerics;
+using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
-using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
@@ -8,6 +8,7 @@ using PetTown.Game.Art.Palette;
 using PetTown.Game.Art.Skin;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.UI;
 
@@ -24,6 +25,9 @@ public sealed class SaveProblemBanner : Component
 
     /// <summary>Above the panels, below the floating tips.</summary>
     public const int SortingOrder = TipsManager.SortingOrder - 1;
+
+    /// <summary>A worried cloud with a cross.</summary>
+    public const string Picture = "icon_save_problem";
 
     const string ObjectName = "[SaveProblemBanner]";
     const float IconSize = 80f;
@@ -73,32 +77,18 @@ public sealed class SaveProblemBanner : Component
 
     RectTransform Build()
     {
-        var resources = GameHost.Require().Resources;
         var rect = RectTransform.Create("banner", Transform, new Vector2(UIStyle.SaveBannerWidth, UIStyle.SaveBannerHeight));
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.Pivot = new Vector2(0.5f, 1f);
         rect.AnchoredPosition = new Vector2(0f, UIStyle.SaveBannerHeight + UIStyle.ShadowOffset);
-        var face = rect.GameObject.AddComponent<Image>();
-        face.Sprite = resources.Load<Sprite>(UISkin.PathOf(SkinPiece.Panel));
-        face.Type = ImageType.Sliced;
-        face.RaycastTarget = false;
+        Pictures.Sliced(rect, SkinPiece.Panel);
 
         float left = -UIStyle.SaveBannerWidth / 2f;
-        var icon = RectTransform.Create("icon", rect.Transform, new Vector2(IconSize, IconSize),
-            new Vector2(left + 20f + IconSize / 2f, 3f)).GameObject.AddComponent<Image>();
-        icon.Sprite = MaterialManager.LoadIcon("icon_save_problem");
-        icon.PreserveAspect = true;
-        icon.RaycastTarget = false;
+        Pictures.Icon(RectTransform.Create("icon", rect.Transform, new Vector2(IconSize, IconSize), new Vector2(left + 20f + IconSize / 2f, 3f)), Picture);
 
         float textLeft = left + 20f + IconSize + 12f;
         float textWidth = UIStyle.SaveBannerWidth / 2f - 24f - textLeft;
-        var words = RectTransform.Create("text", rect.Transform, new Vector2(textWidth, UIStyle.SaveBannerHeight),
-            new Vector2(textLeft + textWidth / 2f, 0f)).GameObject.AddComponent<Text>();
-        words.Value = Message;
-        words.FontSize = UIStyle.BodyText;
-        words.Color = UIPalette.PanelText;
-        words.Alignment = TextAnchor.MiddleCenter;
-        words.RaycastTarget = false;
+        Labels.Create("text", rect.Transform, new Vector2(textWidth, UIStyle.SaveBannerHeight), new Vector2(textLeft + textWidth / 2f, 0f), Message, LabelStyle.Body);
         return rect;
     }
 }

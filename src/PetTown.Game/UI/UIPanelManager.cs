@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
@@ -76,7 +77,7 @@ public static class UIPanelManager
     {
         var name = panel.Name;
         if (waiting.TryGetValue(name, out var queue) && queue.Count > 0)
-            GameHost.Current?.MainThread.Post(() => ShowWaiting(name));
+            panel.Host?.MainThread.Post(() => ShowWaiting(name));
     }
 
     static void ShowWaiting(string name)
@@ -118,7 +119,7 @@ public static class UIPanelManager
             return;
         }
 
-        var template = GameHost.Require().Resources.Load<GameObject>(ResourcePrefix + pName);
+        var template = Resources.Load<GameObject>(ResourcePrefix + pName);
         if (template is null)
             return;
         var made = GameObject.Instantiate(template);

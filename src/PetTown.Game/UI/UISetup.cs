@@ -5,12 +5,11 @@ using PetTown.Game.Core;
 
 namespace PetTown.Game.UI;
 
-/// <summary>Puts the interface into a host: the panel templates, and what play scripts find and dump of it.</summary>
+/// <summary>Puts into a host what play scripts find and dump of the interface.</summary>
 public static class UISetup
 {
     public static void Register(GameHost host)
     {
-        PanelTemplates.Register(host.Resources);
         PlayScriptRunner.InterfaceLookup = InterfaceFinder.Find;
         DumpSections.Register("panels", static () => new JsonArray(InterfaceFinder.PanelsTopFirst().Select(p => (JsonNode?)p.Name).ToArray()));
         DumpSections.Register("tips", static () => new JsonArray(

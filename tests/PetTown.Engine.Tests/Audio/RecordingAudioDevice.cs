@@ -1,6 +1,7 @@
 using PetTown.Engine.Audio;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Input;
+using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Tests.Audio;
 
@@ -53,7 +54,7 @@ sealed class RecordingAudioDevice : IAudioDevice
         public bool IsMinimized => inner.IsMinimized;
         public bool CloseRequested => inner.CloseRequested;
         public IAudioDevice Audio => audio;
-        public IGraphicsDevice Graphics => inner.Graphics;
+        public IRenderDevice Graphics => inner.Graphics;
         public float BeginFrame(out PointerState pointer) => inner.BeginFrame(out pointer);
         public void EndFrame() => inner.EndFrame();
         public void Dispose() => inner.Dispose();

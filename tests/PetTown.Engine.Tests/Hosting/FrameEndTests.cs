@@ -1,7 +1,9 @@
 using System.Numerics;
+using PetTown.Engine.Audio;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Input;
+using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Settings;
 using PetTown.Tests.Shared;
@@ -34,7 +36,7 @@ public class FrameEndTests
         public bool IsMinimized => false;
         public bool CloseRequested => false;
         public IAudioDevice Audio => inner.Audio;
-        public IGraphicsDevice Graphics => inner.Graphics;
+        public IRenderDevice Graphics => inner.Graphics;
         public float BeginFrame(out PointerState pointer) => inner.BeginFrame(out pointer);
         public void EndFrame()
         {

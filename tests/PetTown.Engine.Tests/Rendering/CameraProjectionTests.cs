@@ -22,7 +22,7 @@ public class CameraProjectionTests
     {
         var clip = Vector4.Transform(new Vector4(world, 1f), camera.ViewProjectionMatrix);
         var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-        var s = Camera.ScreenSize;
+        var s = camera.ScreenSize;
         return new Vector3((ndc.X + 1f) * 0.5f * s.X, (1f - ndc.Y) * 0.5f * s.Y, ndc.Z);
     }
 

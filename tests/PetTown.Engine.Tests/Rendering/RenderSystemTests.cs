@@ -36,7 +36,7 @@ public class RenderSystemTests
     {
         var backend = new RecordingBackend();
         var host = new GameHost(new GameHostOptions { Backend = backend });
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
         return (host, backend, renderer);
     }
 
@@ -47,7 +47,7 @@ public class RenderSystemTests
     public void OnTheHeadlessBackendNothingIsDrawnAndNothingFails()
     {
         using var host = new GameHost();
-        var renderer = host.AddSystem(new RenderSystem());
+        var renderer = host.Render;
         TownCamera();
         Thing("ball", new Vector3(0, 0.5f, -1)).GameObject.AddComponent<BlobShadow>();
         host.DrawList2D.AddRect(Texture2D.Solid(Color.White), new RectF(0, 0, 4, 4), new RectF(0, 0, 10, 10), Color.White);
@@ -181,8 +181,8 @@ public class RenderSystemTests
     {
         protected internal override void PreRender()
         {
-            Host.DrawList2D.AddRect(white, new RectF(0, 0, 4, 4), new RectF(0, 0, 10, 10), Color.White);
-            Host.DrawList2D.AddRect(white, new RectF(0, 0, 4, 4), new RectF(20, 0, 10, 10), Color.White);
+            Host.GetSystem<RenderSystem>()!.DrawList2D.AddRect(white, new RectF(0, 0, 4, 4), new RectF(0, 0, 10, 10), Color.White);
+            Host.GetSystem<RenderSystem>()!.DrawList2D.AddRect(white, new RectF(0, 0, 4, 4), new RectF(20, 0, 10, 10), Color.White);
         }
     }
 }

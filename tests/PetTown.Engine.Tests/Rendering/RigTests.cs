@@ -18,7 +18,6 @@ public sealed class RigTests : IDisposable
     public RigTests()
     {
         host = new GameHost(new GameHostOptions { Backend = backend });
-        host.AddSystem(new RenderSystem());
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1.35f, 3.7f);
         camera.Transform.EulerAngles = new Vector3(5.413f, 180f, 0);

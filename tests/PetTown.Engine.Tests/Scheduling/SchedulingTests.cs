@@ -15,24 +15,23 @@ public class SchedulingTests
 
         public IEnumerator Steps()
         {
-            log.Add("a@" + Host.Clock.FrameCount);
+            log.Add("a@" + Host!.Clock.FrameCount);
             yield return null;
-            log.Add("b@" + Host.Clock.FrameCount);
+            log.Add("b@" + Host!.Clock.FrameCount);
             yield return new WaitForSeconds(0.5f);
-            log.Add("c@" + Host.Clock.FrameCount);
+            log.Add("c@" + Host!.Clock.FrameCount);
             yield return Nested();
-            log.Add("e@" + Host.Clock.FrameCount);
-            yield return new WaitUntil(() => Host.Clock.FrameCount >= 60);
-            log.Add("f@" + Host.Clock.FrameCount);
+            log.Add("e@" + Host!.Clock.FrameCount);
+            yield return new WaitUntil(() => Host!.Clock.FrameCount >= 60);
+            log.Add("f@" + Host!.Clock.FrameCount);
         }
 
         IEnumerator Nested()
         {
             yield return new WaitFrames(2);
-            log.Add("d@" + Host.Clock.FrameCount);
+            log.Add("d@" + Host!.Clock.FrameCount);
         }
 
-        static GameHost Host => GameHost.Require();
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using PetTown.Engine.Audio;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Input;
+using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Tests.Time;
 
@@ -25,8 +27,8 @@ public sealed class UnsteppedBackend : IBackend
     public bool HasFocus => true;
     public bool IsMinimized => false;
     public bool CloseRequested => false;
-    public IAudioDevice Audio { get; } = new PetTown.Engine.Audio.SilentAudioDevice();
-    public IGraphicsDevice Graphics { get; } = new HeadlessBackend().Graphics;
+    public IAudioDevice Audio { get; } = new SilentAudioDevice();
+    public IRenderDevice Graphics { get; } = new HeadlessBackend().Graphics;
 
     public float FrameTime { get; set; } = 1f / 60f;
 

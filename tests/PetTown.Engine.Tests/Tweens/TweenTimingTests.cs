@@ -192,4 +192,30 @@ public class TweenTimingTests
         Assert.Equal(1, completions);
         Assert.False(tween.IsActive);
     }
+
+    [Fact]
+    public void ATweenEndedByALaterOnesCallbackStopsAtOnceAndOneMadeThereStartsNextFrame()
+    {
+        using var host = new GameHost();
+        host.Tweens.DefaultEase = Ease.Linear;
+        float a = 0f, b = 0f, made = 0f;
+        var first = ValueTween.To(() => a, v => a = v, 60f, 1f);
+        bool done = false;
+        ValueTween.To(() => b, v => b = v, 60f, 1f).OnUpdate(() =>
+        {
+            if (done) return;
+            done = true;
+            first.Kill();
+            ValueTween.To(() => made, v => made = v, 60f, 1f);
+        });
+
+        host.Step();
+        Assert.Equal((1f, 1f, 0f), Rounded(a, b, made));
+        host.RunFrames(2);
+        Assert.Equal((1f, 3f, 2f), Rounded(a, b, made));
+        Assert.Equal(2, host.Tweens.Count);
+
+        static (float, float, float) Rounded(float x, float y, float z) => (MathF.Round(x, 3), MathF.Round(y, 3), MathF.Round(z, 3));
+    }
 }
+

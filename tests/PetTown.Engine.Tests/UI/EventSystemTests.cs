@@ -228,4 +228,55 @@ public class EventSystemTests
         Assert.Equal(["worldButton", "screenButton"], clicks);
         Assert.True(Array.FindIndex(kit.Capture.Quads, x => x.Texture == tex) == 0, "the world canvas draws first");
     }
+
+    /// <summary>Hides another component's object as it hears a click.</summary>
+    sealed class ClickCloser : Component, IPointerClickHandler
+    {
+        public Component? Closes;
+        public int Clicks;
+
+        public void OnPointerClick(PointerEventData e)
+        {
+            Clicks++;
+            Closes!.Enabled = false;
+        }
+    }
+
+    [Fact]
+    public void EveryHandlerLiveAsAnEventBeginsHearsItEvenWhenAnEarlierOneSwitchedItOff()
+    {
+        using var kit = new UIKit();
+        var image = UIKit.Add<Image>("card", kit.Root, new Vector2(200, 200));
+        var closer = image.GameObject.AddComponent<ClickCloser>();
+        var log = image.GameObject.AddComponent<PointerLog>();
+        closer.Closes = log;
+
+        kit.Host.Step();
+        kit.Tap(Centre);
+        Assert.Equal(1, closer.Clicks);
+        Assert.Contains("card:click", log.Journal);
+    }
+
+    [Fact]
+    public void TheGestureKeepsWhereAndWhenThePressWentDownAndWhenItBecameADrag()
+    {
+        using var kit = new UIKit();
+        var scroll = UIKit.Add<PointerLog>("scroll", kit.Root, new Vector2(600, 600));
+        scroll.GameObject.AddComponent<Image>();
+        var gesture = kit.Host.UI.Events.Gesture;
+        var data = kit.Host.UI.Events.PointerData;
+        kit.Host.Step();
+
+        kit.Press(Centre);
+        Assert.Equal(Centre, gesture.PressPosition);
+        Assert.Equal((float)kit.Host.Clock.RealTimeSinceStart, data.PressTime);
+        kit.MoveTo(Centre + new Vector2(gesture.DragThreshold - 1, 0));
+        Assert.False(data.Dragging);
+        kit.MoveTo(Centre + new Vector2(gesture.DragThreshold, 0));
+        Assert.True(data.Dragging);
+        Assert.Equal(["scroll:down", "scroll:begin", "scroll:drag"], scroll.Journal);
+        kit.Release(Centre);
+        Assert.False(gesture.IsDragging);
+        Assert.Equal("scroll:end", scroll.Journal[^1]);
+    }
 }

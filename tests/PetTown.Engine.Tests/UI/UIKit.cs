@@ -4,6 +4,7 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
+using PetTown.Tests.Shared;
 using SkiaSharp;
 
 namespace PetTown.Engine.Tests.UI;

@@ -8,6 +8,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Art;
 using PetTown.Game.Platform;
+using PetTown.Tests.Shared;
 using SkiaSharp;
 
 namespace PetTown.Game.Tests.Platform;
@@ -27,7 +28,7 @@ public sealed class RewardedVideoLookTests : IDisposable
 
     readonly GameHost host;
     readonly HeadlessBackend backend;
-    readonly FrameCapture2D capture;
+    readonly DrawCapture capture;
     readonly List<bool> results = new();
 
     public RewardedVideoLookTests()
@@ -35,7 +36,7 @@ public sealed class RewardedVideoLookTests : IDisposable
         host = new GameHost(new GameHostOptions { Backend = new HeadlessBackend(new Vector2(1334, 750)) });
         backend = (HeadlessBackend)host.Backend;
         ArtLibrary.Register(host.Resources);
-        capture = host.AddSystem(new FrameCapture2D());
+        capture = host.AddSystem(new DrawCapture());
     }
 
     public void Dispose() => host.Dispose();

@@ -5,6 +5,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Platform;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Platform;
 
@@ -14,9 +15,9 @@ public sealed class ScreenShakeTests : IDisposable
     const float Width = 1600, Height = 900;
 
     readonly GameHost host = new(new GameHostOptions { Backend = new HeadlessBackend(new Vector2(Width, Height)) });
-    readonly FrameCapture2D capture;
+    readonly DrawCapture capture;
 
-    public ScreenShakeTests() => capture = host.AddSystem(new FrameCapture2D());
+    public ScreenShakeTests() => capture = host.AddSystem(new DrawCapture());
 
     public void Dispose() => host.Dispose();
 

@@ -3,6 +3,8 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Kit;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game.Tests.UI;
 

@@ -7,6 +7,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Core;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.Tests.UI;
 

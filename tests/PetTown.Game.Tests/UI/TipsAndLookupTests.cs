@@ -67,9 +67,9 @@ public sealed class TipsAndLookupTests : IDisposable
         UIPanelManager.showPanel(PanelName.SettingUI);
         Tips.ShowTips("Hello!");
         town.Host.RunSeconds(0.4f);
-        Assert.Equal(town.ScreenOf("SettingUI/_frame/_closeBtn"), PlayScriptRunner.InterfaceLookup!("_closeBtn"));
-        Assert.NotNull(PlayScriptRunner.InterfaceLookup("StoreUI/_frame/_closeBtn"));
-        Assert.Null(PlayScriptRunner.InterfaceLookup("_nothing_like_it"));
+        Assert.Equal(town.ScreenOf("SettingUI/_frame/_closeBtn"), PlayScriptRunner.InterfaceLookup!(town.Host, "_closeBtn"));
+        Assert.NotNull(PlayScriptRunner.InterfaceLookup(town.Host, "StoreUI/_frame/_closeBtn"));
+        Assert.Null(PlayScriptRunner.InterfaceLookup(town.Host, "_nothing_like_it"));
 
         using var folder = new TempFolder();
         var dump = folder.File("dump.json");

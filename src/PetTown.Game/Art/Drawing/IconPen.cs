@@ -23,6 +23,9 @@ internal sealed class IconPen
     /// <summary>Width of outlines, in icon units.</summary>
     public float Outline { get; set; }
 
+    /// <summary>How an outline's colour follows from the fill it goes round: the style's darker shade unless a drawing asks for another.</summary>
+    public Func<Color, Color> EdgeRule { get; set; } = UIPalette.EdgeOf;
+
     /// <summary>Fills the path with the style's gradient and outlines it; takes ownership of the path.</summary>
     public void Shape(SKPath path, Color fill, float corner = 0, Color? edge = null) => Fill(path, fill, null, corner, edge);
 
@@ -60,7 +63,7 @@ internal sealed class IconPen
                 StrokeWidth = Outline,
                 StrokeJoin = SKStrokeJoin.Round,
                 StrokeCap = SKStrokeCap.Round,
-                Color = Sk(edge ?? UIPalette.EdgeOf(fill)),
+                Color = Sk(edge ?? EdgeRule(fill)),
                 PathEffect = effect,
             };
             Canvas.DrawPath(path, line);
@@ -97,7 +100,7 @@ internal sealed class IconPen
             if (Outline > 0)
             {
                 paint.StrokeWidth = width + Outline;
-                paint.Color = Sk(UIPalette.EdgeOf(fill));
+                paint.Color = Sk(EdgeRule(fill));
                 Canvas.DrawPath(path, paint);
             }
             paint.StrokeWidth = Math.Max(1, width - Outline);

@@ -1,4 +1,5 @@
-using PetTown.Game.Data;
+using PetTown.Game.Art.Looks;
+
 namespace PetTown.Game.Art.Icons;
 
 /// <summary>The icon entries by name, read once from assets/icons/icons.json.</summary>

@@ -1,4 +1,3 @@
-using PetTown.Game.Data;
 
 namespace PetTown.Game.Art.Looks;
 

@@ -6,7 +6,8 @@ namespace PetTown.Game.Art.Looks;
 
 /// <summary>
 /// A species' portrait: the chubby round pet's face and upper body in its colours and markings,
-/// with its ears, horns, tail and wings (in icon units, 128 wide).
+/// with its ears, horns, tail and wings (in icon units, 128 wide), each part outlined a shade
+/// darker than its own colour.
 /// </summary>
 internal static class PetPortraitPainter
 {
@@ -16,6 +17,8 @@ internal static class PetPortraitPainter
     {
         var body = look.BodyColor;
         var parts = look.PartsColor;
+        var keepRule = p.EdgeRule;
+        p.EdgeRule = CoatEdgeOf;
         // Drawn a little smaller than the box so the whole round body, ears and horns fit.
         using var fit = p.Move(0, 0, 0.88f, 64, 60);
         Wings(p, figure.Wings, look.WingsColor);
@@ -39,6 +42,7 @@ internal static class PetPortraitPainter
             p.Gloss(44, 36, 14, 7, -25, 0.45f);
         });
         Face(p, look);
+        p.EdgeRule = keepRule;
     }
 
     static void Face(IconPen p, PetLook look)

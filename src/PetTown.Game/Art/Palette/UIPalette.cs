@@ -68,6 +68,19 @@ public static class UIPalette
     /// <summary>The outline of a face: the same hue, darker and a little more saturated.</summary>
     public static Color EdgeOf(Color face) => Darken(Saturate(face, 0.15f), 0.38f);
 
+    /// <summary>
+    /// The outline of a pet's coat and parts: a shade darker in the coat's own hue and a little
+    /// richer, so pale coats get soft tinted edges and yellow ones golden edges, never grey or olive.
+    /// </summary>
+    public static Color CoatEdgeOf(Color coat)
+    {
+        var (h, s, v) = ToHsv(coat);
+        // Yellow darkened as it is turns olive; a painter turns it towards orange instead.
+        if (h is > 35f and < 75f)
+            h -= 10f;
+        return FromHsv(h, Math.Min(1f, s + 0.25f), v * 0.78f, coat.A);
+    }
+
     /// <summary>The top of a face's gradient.</summary>
     public static Color LightOf(Color face) => Color.Lerp(face, Color.White with { A = face.A }, 0.32f);
 
@@ -78,6 +91,33 @@ public static class UIPalette
         new(c.R * (1 - amount), c.G * (1 - amount), c.B * (1 - amount), c.A);
 
     public static Color Lighten(Color c, float amount) => Color.Lerp(c, Color.White with { A = c.A }, amount);
+
+    /// <summary>Hue in degrees, saturation and value from 0 to 1.</summary>
+    static (float H, float S, float V) ToHsv(Color c)
+    {
+        float max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B)), span = max - min;
+        float h = span <= 0f ? 0f
+            : max == c.R ? 60f * ((c.G - c.B) / span)
+            : max == c.G ? 60f * ((c.B - c.R) / span + 2f)
+            : 60f * ((c.R - c.G) / span + 4f);
+        return (h < 0f ? h + 360f : h, max <= 0f ? 0f : span / max, max);
+    }
+
+    static Color FromHsv(float h, float s, float v, float alpha)
+    {
+        h = (h % 360f + 360f) % 360f / 60f;
+        float chroma = v * s, x = chroma * (1f - Math.Abs(h % 2f - 1f)), m = v - chroma;
+        var (r, g, b) = (int)h switch
+        {
+            0 => (chroma, x, 0f),
+            1 => (x, chroma, 0f),
+            2 => (0f, chroma, x),
+            3 => (0f, x, chroma),
+            4 => (x, 0f, chroma),
+            _ => (chroma, 0f, x),
+        };
+        return new Color(r + m, g + m, b + m, alpha);
+    }
 
     /// <summary>Pushes the channels away from their mean (amount 0 keeps the colour).</summary>
     public static Color Saturate(Color c, float amount)

@@ -17,7 +17,7 @@ public sealed class PetStage : IDisposable
     public PetStage()
     {
         Host = new GameHost(new GameHostOptions { Backend = Backend });
-        Renderer = Host.AddSystem(new RenderSystem());
+        Renderer = Host.Render;
         ArtLibrary.Register(Host.Resources);
         PetTemplates.Register(Host.Resources);
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();

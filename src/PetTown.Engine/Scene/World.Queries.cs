@@ -1,0 +1,86 @@
+namespace PetTown.Engine.Scene;
+
+/// <summary>Finding live objects by name, path and component type, across the loaded scenes.</summary>
+public sealed partial class World
+{
+    internal GameObject? FindActive(string name)
+    {
+        foreach (var scene in loaded)
+            foreach (var root in scene.roots)
+            {
+                var found = FindActiveIn(root, name);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    static GameObject? FindActiveIn(GameObject go, string name)
+    {
+        if (!go.ActiveSelf) return null;
+        if (go.Name == name) return go;
+        foreach (var t in go.Transform.children)
+        {
+            var found = FindActiveIn(t.GameObject, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal GameObject? FindActiveByPath(string path)
+    {
+        var parts = path.Trim('/').Split('/');
+        foreach (var scene in loaded)
+            foreach (var root in scene.roots)
+            {
+                var found = FindByPathIn(root, parts);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    static GameObject? FindByPathIn(GameObject go, string[] parts)
+    {
+        if (!go.ActiveSelf) return null;
+        if (go.Name == parts[^1] && PathEndsWith(go, parts))
+            return go;
+        foreach (var t in go.Transform.children)
+        {
+            var found = FindByPathIn(t.GameObject, parts);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>True when the object's slash path equals or ends with the given segments.</summary>
+    public static bool PathEndsWith(GameObject go, IReadOnlyList<string> parts)
+    {
+        Transform? t = go.Transform;
+        for (int i = parts.Count - 1; i >= 0; i--)
+        {
+            if (t is null || t.GameObject.Name != parts[i])
+                return false;
+            t = t.parent;
+        }
+        return true;
+    }
+
+    internal T? FindFirstOfType<T>(bool includeInactive) where T : class
+    {
+        foreach (var scene in loaded)
+            foreach (var root in scene.roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    internal List<T> FindAllOfType<T>(bool includeInactive) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in loaded)
+            foreach (var root in scene.roots)
+                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+}

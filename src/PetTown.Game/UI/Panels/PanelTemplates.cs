@@ -1,0 +1,61 @@
+using PetTown.Engine.Content;
+using PetTown.Engine.Scene;
+using PetTown.Engine.UI;
+
+namespace PetTown.Game.UI.Panels;
+
+/// <summary>Makes the template of <paramref name="panel"/>, inactive, under <paramref name="templates"/>.</summary>
+public delegate GameObject PanelBuilder(PanelName panel, Transform templates);
+
+/// <summary>
+/// Serves "ui/" + panel name: each panel's template, built by code on its first request and kept
+/// by the resources, inactive, under a template root outside every scene. Every panel name has
+/// its builder in one table; a panel not built yet shows a placeholder, and building it means
+/// putting its own builder in its line.
+/// </summary>
+public static class PanelTemplates
+{
+    public const string TemplateRootName = "ui templates";
+
+    static readonly Dictionary<PanelName, PanelBuilder> builders = new()
+    {
+        [PanelName.MainUI] = PlaceholderTemplate.MainScreen,
+        [PanelName.PetUI] = PlaceholderTemplate.Popup,
+        [PanelName.RewardUI] = PlaceholderTemplate.Popup,
+        [PanelName.SettingUI] = PlaceholderTemplate.Popup,
+        [PanelName.StoreUI] = PlaceholderTemplate.Popup,
+        [PanelName.GiftBoxUI] = PlaceholderTemplate.Popup,
+        [PanelName.StarUpUI] = PlaceholderTemplate.Popup,
+        [PanelName.DrawSureUI] = PlaceholderTemplate.Popup,
+        [PanelName.EggCdSureUI] = PlaceholderTemplate.Popup,
+        [PanelName.SignUI] = PlaceholderTemplate.Popup,
+        [PanelName.CleanUI] = PlaceholderTemplate.Popup,
+        [PanelName.WatchAdUI] = PlaceholderTemplate.Popup,
+        [PanelName.BuyUI] = PlaceholderTemplate.Popup,
+        [PanelName.PetMapUI] = PlaceholderTemplate.Popup,
+        [PanelName.VipGiftUI] = PlaceholderTemplate.Popup,
+        [PanelName.DrawUI] = PlaceholderTemplate.Popup,
+    };
+
+    public static void Register(ResourceRegistry registry)
+    {
+        GameObject? root = null;
+        registry.RegisterPrefix(UIPanelManager.ResourcePrefix, name =>
+        {
+            if (!Enum.TryParse<PanelName>(name, out var panel) || panel.ToString() != name || !builders.TryGetValue(panel, out var build))
+                return null;
+            if (!EngineObject.IsAlive(root))
+                root = GameObject.CreateTemplateRoot(TemplateRootName);
+            return build(panel, root!.Transform);
+        });
+    }
+
+    /// <summary>A panel template's root: inactive, named after the panel, stretched over the UI root.</summary>
+    public static GameObject NewPanelRoot(PanelName panel, Transform templates)
+    {
+        var rect = RectTransform.Create(panel.ToString(), templates, System.Numerics.Vector2.Zero);
+        rect.GameObject.SetActive(false);
+        rect.StretchToParent();
+        return rect.GameObject;
+    }
+}

@@ -1,5 +1,0 @@
-namespace PetTown.Game.Tests;
-
-/// <summary>Tests that run a game host: one at a time, since a host is process-wide.</summary>
-[CollectionDefinition("Host", DisableParallelization = true)]
-public sealed class HostCollection;
