@@ -23,7 +23,8 @@ public static class InterfaceFinder
 
     /// <summary>
     /// The screen centre of the first active interface object whose name is <paramref name="name"/>
-    /// or whose path ends with "/" + <paramref name="name"/>; none when nothing shown matches.
+    /// or whose path ends with "/" + <paramref name="name"/> (a name "_x" also answers for "_x=Type");
+    /// none when nothing shown matches.
     /// </summary>
     public static Vector2? Find(EngineHost host, string name)
     {
@@ -57,7 +58,7 @@ public static class InterfaceFinder
     {
         if (!node.GameObject.ActiveInHierarchy)
             return null;
-        if (node.GameObject.GetComponent<RectTransform>() is not null && World.PathEndsWith(node.GameObject, parts))
+        if (node.GameObject.GetComponent<RectTransform>() is not null && World.PathAnswers(node.GameObject, parts))
             return node;
         foreach (var child in node.Children)
             if (Search(child, parts) is { } hit)
