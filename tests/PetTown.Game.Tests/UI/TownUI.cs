@@ -13,13 +13,23 @@ namespace PetTown.Game.Tests.UI;
 /// <summary>The real game started headless with a data folder of its own, in the town scene, its main screen open.</summary>
 public sealed class TownUI : IDisposable
 {
-    readonly TempFolder folder = new();
+    readonly TempFolder folder;
+    readonly bool ownsFolder;
     readonly int errorsAtStart;
 
-    public TownUI()
+    /// <param name="before">Changes to the save record made (and saved) before the town is built, as if an earlier game had made them.</param>
+    /// <param name="folder">A data folder to start on (a restart); one of its own when none is given.</param>
+    public TownUI(Action<PlayerData>? before = null, TempFolder? folder = null)
     {
-        Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path });
+        this.folder = folder ?? new TempFolder();
+        ownsFolder = folder is null;
+        Host = new GameHost(new GameHostOptions { DataDirectory = this.folder.Path });
         Assert.Equal(0, GameSetup.Start(Host));
+        if (before is not null)
+        {
+            before(PlayerDataManager.playerData);
+            PlayerDataManager.Save();
+        }
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
         errorsAtStart = Log.ErrorCount;
@@ -63,6 +73,7 @@ public sealed class TownUI : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        folder.Dispose();
+        if (ownsFolder)
+            folder.Dispose();
     }
 }
