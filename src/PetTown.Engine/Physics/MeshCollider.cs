@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using PetTown.Engine.Rendering;
 using Jitter2.LinearMath;
+using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Physics;
 
