@@ -117,6 +117,8 @@ public sealed class UnlockBuilding : UnlockBase
             mAnim?.Play(ReadyState);
             return;
         }
+        lockNode?.SetActive(true);
+        unlockNode?.SetActive(false);
         var data = PlayerDataManager.playerData;
         bool shortOfPets = data.maxPetCount < needPetCount;
         if (lockCountTxt is not null)

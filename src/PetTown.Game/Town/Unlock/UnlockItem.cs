@@ -8,7 +8,8 @@ namespace PetTown.Game.Town.Unlock;
 /// <summary>
 /// A small attraction's site: the attraction stays hidden until its requirements are met, then a
 /// gift box stands in its place; tapping the box opens it in a burst of confetti and the
-/// attraction is there for good. The site holds nothing but its box.
+/// attraction is there for good. The site holds nothing but its box; until then nothing of the
+/// attraction takes a finger or a pet.
 /// </summary>
 public sealed class UnlockItem : UnlockBase
 {
@@ -26,7 +27,10 @@ public sealed class UnlockItem : UnlockBase
             return;
         closeObj?.SetActive(false);
         if (Transform.Parent is { } parent)
+        {
             parent.GameObject.Layer = Layers.Default;
+            OwnColliders(parent, false);
+        }
         if (IsUnlock() && Transform.ChildCount == 0)
             CreateBox();
         GameManager.onUnlockStateChange.AddListener(OnUnlockStateChange);
@@ -65,6 +69,20 @@ public sealed class UnlockItem : UnlockBase
         GameObject.Destroy(GameObject);
         closeObj?.SetActive(true);
         if (Transform.Parent is { } parent)
+        {
             parent.GameObject.Layer = Layers.Playable;
+            OwnColliders(parent, true);
+        }
+    }
+
+    /// <summary>
+    /// The colliders on the attraction's own object: off while it is not there yet, or its box
+    /// round the hidden model would take the taps meant for the gift box inside it, and stop
+    /// pets walking where nothing is seen.
+    /// </summary>
+    static void OwnColliders(Transform attraction, bool on)
+    {
+        foreach (var c in attraction.GameObject.GetComponents<Collider>())
+            c.Enabled = on;
     }
 }
