@@ -164,8 +164,9 @@ public sealed class UnlockBuilding : UnlockBase
             wall.SetActive(true);
             wallAnim = wall.GetComponent<Animator>();
         }
+        // The dust rolls out along the wall's front foot: inside the wall it would not be seen.
         dust = TownEffects.BuildDust(show: true);
-        dust.Transform.Position = wallPos;
+        dust.Transform.Position = wallPos + new Vector3(0f, 0f, wallScale.Z * 0.5f);
         SoundManager.getInstance().playSound(SoundName.修建, 0.5f);
 
         this.SetTimeOut(() => box?.SetActive(false), CrateGoneAt);
