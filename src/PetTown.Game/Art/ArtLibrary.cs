@@ -4,12 +4,14 @@ using PetTown.Engine.Rendering;
 using PetTown.Game.Art.Effects;
 using PetTown.Game.Art.Icons;
 using PetTown.Game.Art.Looks;
+using PetTown.Game.Art.Palette;
 using PetTown.Game.Art.Skin;
 
 namespace PetTown.Game.Art;
 
 /// <summary>
-/// Serves the game's pictures as resources: "Icons/" + name (a sprite), the atlas "Icon" (the same
+/// Serves the game's pictures as resources: "Icons/" + name (a sprite), "IconsLarge/" + name (it
+/// drawn twice as large), the atlas "Icon" (the same
 /// sprites by name), "Materials/" + name (pet and egg materials), "Skin/" + piece (the
 /// interface skin) and the effects copied by name ("dropWaterEffect"). Nothing is drawn at
 /// registration: each picture is drawn on its first request and kept by the registry. An icon or
@@ -18,6 +20,13 @@ namespace PetTown.Game.Art;
 public static class ArtLibrary
 {
     public const string IconPrefix = "Icons/";
+    /// <summary>
+    /// "IconsLarge/" + name: the same icon drawn at <see cref="LargeIconSize"/>, for pictures shown
+    /// larger than a button's (a portrait on the pet map), which would blur at the usual size on a
+    /// large window.
+    /// </summary>
+    public const string LargeIconPrefix = "IconsLarge/";
+    public const int LargeIconSize = 2 * UIStyle.IconSize;
     public const string MaterialPrefix = "Materials/";
     /// <summary>The one sprite atlas, named after <c>AltasEnum.Icon</c>.</summary>
     public const string AtlasName = "Icon";
@@ -30,6 +39,7 @@ public static class ArtLibrary
         var icons = new IconFactory(assetsRoot);
         var materials = new PetMaterialFactory(() => icons.Looks);
         registry.RegisterPrefix(IconPrefix, name => icons.BuildSprite(name));
+        registry.RegisterPrefix(LargeIconPrefix, name => icons.BuildSprite(name, LargeIconSize));
         // The atlas hands out the very sprites "Icons/" serves, so both stay one picture per name.
         registry.Register(AtlasName, () => new SpriteAtlas(AtlasName, name => registry.LoadQuiet(IconPrefix + name) as Sprite));
         registry.RegisterPrefix(MaterialPrefix, materials.Build);
@@ -38,6 +48,8 @@ public static class ArtLibrary
     }
 
     public static Sprite? LoadIcon(string name) => Load<Sprite>(IconPrefix, name);
+
+    public static Sprite? LoadLargeIcon(string name) => Load<Sprite>(LargeIconPrefix, name);
 
     public static Material? LoadMaterial(string name) => Load<Material>(MaterialPrefix, name);
 

@@ -78,6 +78,9 @@ public sealed class PanelManagerTests : IDisposable
             var canvas = panel.GetComponent<Canvas>();
             Assert.True(canvas is { OverrideSorting: true }, $"{name} has no sorting canvas");
             Assert.Equal(UIPanelManager.panelZIndex * 10, canvas!.SortingOrder);
+            Assert.NotNull(panel.Transform.Find("_frame")!.GameObject.GetComponent<PopupMotion>());
+            if (panel.GetComponent<PlaceholderPanel>() is null)
+                continue;
             var texts = panel.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
             Assert.Contains(PlaceholderTemplate.TitleOf(name), texts);
             Assert.Contains(PlaceholderTemplate.ComingSoon, texts);

@@ -13,21 +13,29 @@ namespace PetTown.Game.Tests.UI;
 /// <summary>The real game started headless with a data folder of its own, in the town scene, its main screen open.</summary>
 public sealed class TownUI : IDisposable
 {
-    readonly TempFolder folder = new();
+    readonly TempFolder? folder;
     readonly int errorsAtStart;
 
-    public TownUI()
+    /// <param name="dailyGift">Leave the day's diamond gift open as the town shows it; else it is put away unopened, out of the tests' way.</param>
+    /// <param name="now">Where the wall clock starts.</param>
+    /// <param name="dataFolder">A data folder of the caller's (a restart on the same progress); else one of the town's own.</param>
+    public TownUI(bool dailyGift = false, DateTimeOffset? now = null, string? dataFolder = null)
     {
-        Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path });
+        if (dataFolder is null)
+            folder = new TempFolder();
+        DataFolder = dataFolder ?? folder!.Path;
+        Host = new GameHost(new GameHostOptions { DataDirectory = DataFolder, Now = now });
         Assert.Equal(0, GameSetup.Start(Host));
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
+        if (!dailyGift)
+            UIPanelManager.hidePanel(PanelName.VipGiftUI);
         errorsAtStart = Log.ErrorCount;
     }
 
     public GameHost Host { get; }
 
-    public string DataFolder => folder.Path;
+    public string DataFolder { get; }
 
     public HeadlessBackend Backend => (HeadlessBackend)Host.Backend;
 
@@ -63,6 +71,6 @@ public sealed class TownUI : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        folder.Dispose();
+        folder?.Dispose();
     }
 }

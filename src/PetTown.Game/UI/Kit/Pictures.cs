@@ -37,6 +37,14 @@ public static class Pictures
         return image;
     }
 
+    /// <summary>An icon drawn twice as large (<see cref="Sprites.LargeIcon"/>), for one shown larger than a button's.</summary>
+    public static Image LargeIcon(RectTransform at, string icon)
+    {
+        var image = Add(at, Sprites.LargeIcon(icon));
+        image.PreserveAspect = true;
+        return image;
+    }
+
     /// <summary>A skin piece, sliced to the rectangle's size.</summary>
     public static Image Sliced(RectTransform at, SkinPiece piece)
     {

@@ -1,5 +1,6 @@
 using PetTown.Engine.Content;
 using PetTown.Engine.Rendering;
+using PetTown.Game.Art;
 using PetTown.Game.Art.Skin;
 using PetTown.Game.Core;
 
@@ -10,6 +11,9 @@ public static class Sprites
 {
     /// <summary>An icon, a species' portrait or an egg by its name ("icon_diamond", "Bun", "egg_001"); a missing one is logged.</summary>
     public static Sprite? Icon(string name) => MaterialManager.LoadIcon(name);
+
+    /// <summary>The same picture drawn twice as large, for one shown larger than a button's.</summary>
+    public static Sprite? LargeIcon(string name) => ArtLibrary.LoadLargeIcon(name);
 
     /// <summary>A piece of the interface skin.</summary>
     public static Sprite? Skin(SkinPiece piece) => Load(UISkin.PathOf(piece));

@@ -33,7 +33,7 @@ public static class PanelTemplates
         [PanelName.WatchAdUI] = PlaceholderTemplate.Popup,
         [PanelName.BuyUI] = PlaceholderTemplate.Popup,
         [PanelName.PetMapUI] = PlaceholderTemplate.Popup,
-        [PanelName.VipGiftUI] = PlaceholderTemplate.Popup,
+        [PanelName.VipGiftUI] = VipGiftTemplate.Build,
         [PanelName.DrawUI] = PlaceholderTemplate.Popup,
     };
 
