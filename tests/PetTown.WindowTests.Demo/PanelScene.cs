@@ -4,6 +4,7 @@ using PetTown.Engine.Settings;
 using PetTown.Engine.UI;
 using PetTown.Game.Art;
 using PetTown.Game.Data;
+using PetTown.Game.Media.Sounds;
 using PetTown.Game.Platform;
 using PetTown.Game.UI;
 using PetTown.Game.UI.Panels;
@@ -17,11 +18,15 @@ public static class PanelScene
     {
         var host = GameHost.Require();
         ArtLibrary.Register(host.Resources);
+        SoundLibrary.Register(host.Resources);
         UISetup.Register(host);
         PanelTemplates.Register(host.Resources);
         var root = new GameObject("UIRoot");
         root.AddComponent<Canvas>();
         root.AddComponent<UIBridge>();
+        // The bridge offers the day's diamond gift as it wakes; it stays only where it is the panel asked for.
+        if (panel != nameof(PanelName.VipGiftUI))
+            UIPanelManager.hidePanel(PanelName.VipGiftUI);
         UIPanelManager.showPanel(Enum.Parse<PanelName>(panel));
     }
 

@@ -25,14 +25,17 @@ internal static class VipGiftTemplate
         panel.panelType = PanelType.弹窗;
 
         var frame = Popups.Window(root.Transform, FrameSize);
-        Popups.Title(frame, Title);
+        Popups.Title(frame, Title, 470f);
         Pictures.Add(RectTransform.Create("glow", frame.Transform, new Vector2(250f, 250f), new Vector2(0f, 70f)), Sprites.Load(UISkin.PillPrefix + "250x250")).Color = UIPalette.GiftGlow;
         Pictures.LargeIcon(RectTransform.Create("diamond", frame.Transform, new Vector2(190f, 190f), new Vector2(0f, 70f)), "icon_diamond");
         Labels.Create("_countTxt=Text", frame.Transform, new Vector2(300f, 80f), new Vector2(0f, -60f), "x" + VipGiftUI.ReceiveCount, LabelStyle.BigCount);
 
         float y = -FrameSize.Y / 2f + 80f;
         Buttons.Create("_receiveBtn", frame.Transform, ButtonSize, new Vector2(-160f, y), ButtonFace.Primary, "icon_check", "Receive");
-        Buttons.Create("_doubleBtn", frame.Transform, ButtonSize, new Vector2(160f, y), ButtonFace.Video, "icon_video", "x" + VipGiftUI.DoubleCount);
+        var doubled = Buttons.Create("_doubleBtn", frame.Transform, ButtonSize, new Vector2(160f, y), ButtonFace.Video, "icon_video", "x" + VipGiftUI.DoubleCount);
+        // The fifty are diamonds: a small one beside the number says so.
+        Pictures.Icon(RectTransform.Create("diamond", doubled.Transform, new Vector2(52f, 52f), new Vector2(ButtonSize.X / 2f - 42f, UIStyle.ButtonLip / 2f)), "icon_diamond");
+        doubled.Transform.Find("label")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(-22f, 0f);
         Buttons.Close(frame.Transform, PlaceholderTemplate.CloseOffset);
         return root;
     }
