@@ -30,6 +30,15 @@ public static class PanelScene
         UIPanelManager.showPanel(Enum.Parse<PanelName>(panel));
     }
 
+    /// <summary>The pet map with some pets owned: a one-star, a two-star and a three-star one among eggs.</summary>
+    public static void PetMap()
+    {
+        Build(nameof(PanelName.MainUI));
+        foreach (int id in (ReadOnlySpan<int>)[1000, 1003, 1008, 1011, 1016, 1026])
+            PlayerDataManager.playerData.petData[id] = new PetSave { id = id };
+        UIPanelManager.showPanel(PanelName.PetMapUI);
+    }
+
     /// <summary>The main screen with the desktop's rewarded video playing.</summary>
     public static void Video()
     {

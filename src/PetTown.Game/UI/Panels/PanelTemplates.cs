@@ -32,7 +32,7 @@ public static class PanelTemplates
         [PanelName.CleanUI] = PlaceholderTemplate.Popup,
         [PanelName.WatchAdUI] = WatchAdTemplate.Build,
         [PanelName.BuyUI] = PlaceholderTemplate.Popup,
-        [PanelName.PetMapUI] = PlaceholderTemplate.Popup,
+        [PanelName.PetMapUI] = PetMapTemplate.Build,
         [PanelName.VipGiftUI] = VipGiftTemplate.Build,
         [PanelName.DrawUI] = PlaceholderTemplate.Popup,
     };
