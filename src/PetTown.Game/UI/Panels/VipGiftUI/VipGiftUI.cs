@@ -85,7 +85,7 @@ public sealed class VipGiftUI : PopupPanel
 
     bool Ready()
     {
-        if (held || IsClosing)
+        if (IsClosing)
             return false;
         if (TakenToday)
         {
@@ -93,7 +93,7 @@ public sealed class VipGiftUI : PopupPanel
             Hold(true);
             return false;
         }
-        return true;
+        return !held;
     }
 
     /// <summary>Credits <paramref name="count"/> diamonds and stamps the day, in one save; then ticks the shown count down and closes.</summary>
