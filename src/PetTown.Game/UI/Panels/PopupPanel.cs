@@ -8,17 +8,26 @@ namespace PetTown.Game.UI.Panels;
 /// <summary>
 /// A pop-up panel: its window "_frame" springs in as it is shown and shrinks out as it closes.
 /// A close asked for while one is shrinking is ignored, so a close callback runs at most once
-/// per show; a panel hidden by other means mid-shrink starts its next show afresh.
+/// per show; a panel hidden by other means mid-shrink, or shown again, starts its next show afresh.
 /// </summary>
 public abstract class PopupPanel : UIPanelBase
 {
     PopupMotion? _frame;
     bool closing;
+    bool closeRunsCallback;
 
     /// <summary>True from the moment a close began until the panel is shown again.</summary>
     protected bool IsClosing => closing;
 
     protected override void OnPanelEnable() => closing = false;
+
+    /// <summary>A show asked for while the window shrinks away ends that close at once, so the new show starts afresh.</summary>
+    public override void setBaseData(OpenParam? param, Action? callback = null)
+    {
+        if (closing && GameObject.ActiveSelf)
+            Hide();
+        base.setBaseData(param, callback);
+    }
 
     /// <summary>Shrinks the window away and hides the panel; then, when asked, runs the close callback once.</summary>
     protected void Close(bool runCallback)
@@ -26,20 +35,23 @@ public abstract class PopupPanel : UIPanelBase
         if (closing)
             return;
         closing = true;
+        closeRunsCallback = runCallback;
         if (_frame is { IsActiveAndEnabled: true } frame)
             frame.Close(Hide);
         else
             Hide();
+    }
 
-        void Hide()
-        {
-            closeSelf();
-            if (!runCallback)
-                return;
-            var callback = uiCallback;
-            uiCallback = null;
-            callback?.Invoke();
-        }
+    void Hide()
+    {
+        if (!GameObject.ActiveSelf)
+            return;
+        closeSelf();
+        if (!closeRunsCallback)
+            return;
+        var callback = uiCallback;
+        uiCallback = null;
+        callback?.Invoke();
     }
 
     /// <summary>
