@@ -39,6 +39,18 @@ public static class PanelScene
         UIPanelManager.showPanel(PanelName.PetMapUI);
     }
 
+    /// <summary>The draw confirmation of the first paid draw, its video resting from a draw a minute ago, beside the settings with both switches off.</summary>
+    public static void Resting()
+    {
+        Build(nameof(PanelName.MainUI));
+        var data = PlayerDataManager.playerData;
+        data.drawPetCount = 1;
+        data.drawTime = DateTexts.DateAndTime(PetTown.Engine.Time.GameTime.Now.AddSeconds(-60));
+        data.sound = data.music = false;
+        UIPanelManager.showPanel(PanelName.SettingUI);
+        UIPanelManager.showPanel(PanelName.DrawSureUI);
+    }
+
     /// <summary>The main screen with the desktop's rewarded video playing.</summary>
     public static void Video()
     {
