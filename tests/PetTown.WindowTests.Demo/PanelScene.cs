@@ -39,7 +39,7 @@ public static class PanelScene
         UIPanelManager.showPanel(PanelName.PetMapUI);
     }
 
-    /// <summary>The draw confirmation of the first paid draw, its video resting from a draw a minute ago, beside the settings with both switches off.</summary>
+    /// <summary>The settings with both switches off, over the draw confirmation of the first paid draw, its video resting from a draw a minute ago.</summary>
     public static void Resting()
     {
         Build(nameof(PanelName.MainUI));
@@ -47,8 +47,8 @@ public static class PanelScene
         data.drawPetCount = 1;
         data.drawTime = DateTexts.DateAndTime(PetTown.Engine.Time.GameTime.Now.AddSeconds(-60));
         data.sound = data.music = false;
-        UIPanelManager.showPanel(PanelName.SettingUI);
         UIPanelManager.showPanel(PanelName.DrawSureUI);
+        UIPanelManager.showPanel(PanelName.SettingUI);
     }
 
     /// <summary>The main screen with the desktop's rewarded video playing.</summary>
