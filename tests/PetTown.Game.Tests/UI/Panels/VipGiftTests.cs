@@ -29,6 +29,9 @@ public sealed class VipGiftTests : IDisposable
         int closed = 0;
         town.Panel(PanelName.VipGiftUI).GetComponent<VipGiftUI>()!.uiCallback = () => closed++;
         Assert.Equal("x10", town.Part<PetTown.Engine.UI.Text>(PanelName.VipGiftUI, "_frame/_countTxt=Text").Value);
+        // A script names a bound "_x=Type" child as its panel's code does, by "_x".
+        Assert.Equal(town.ScreenOf("VipGiftUI/_frame/_countTxt=Text"), town.ScreenOf("_countTxt"));
+        Assert.Equal(town.ScreenOf("_frame/_countTxt=Text"), town.ScreenOf("VipGiftUI/_frame/_countTxt"));
 
         town.Host.RunSeconds(0.4f);
         town.Tap(Receive);
