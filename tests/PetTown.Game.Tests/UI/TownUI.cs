@@ -78,6 +78,8 @@ public sealed class TownUI : IDisposable
         UIPanelManager.panelDic.TryGetValue(name.ToString(), out var p) && EngineObject.IsAlive(p) && p.ActiveInHierarchy;
 
     /// <summary>Where a shown interface object's centre is (see <see cref="InterfaceFinder.Find"/>).</summary>
+    public Vector2? ScreenOfOrNull(string name) => InterfaceFinder.Find(Host, name);
+
     public Vector2 ScreenOf(string name) => InterfaceFinder.Find(Host, name) ?? throw new Xunit.Sdk.XunitException($"{name} is not shown");
 
     public void Frame(Vector2 at, bool down)
