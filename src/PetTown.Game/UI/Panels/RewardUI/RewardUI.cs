@@ -23,6 +23,9 @@ public sealed class RewardUI : UIPanelBase
 
     public const string RewardSound = "奖励获得";
 
+    /// <summary>Room kept free at either end of the row.</summary>
+    const float RowMargin = 30f;
+
     /// <summary>One entry of the row.</summary>
     public sealed record Item(Transform transform, Image? icon, Text? count);
 
@@ -73,7 +76,15 @@ public sealed class RewardUI : UIPanelBase
     {
         var rewards = openParam.items;
         while (items.Count < rewards.Count && items.Count > 0 && _content is not null)
-            items.Add(ItemOf(GameObject.Instantiate(items[0].transform.GameObject, _content).Transform));
+        {
+            var copy = GameObject.Instantiate(items[0].transform.GameObject, _content);
+            copy.Name = "entry" + (items.Count + 1);
+            items.Add(ItemOf(copy.Transform));
+        }
+        // A long row closes up and shrinks to stay inside the window.
+        float room = _content is null ? Spacing * rewards.Count : RectTransform.Of(_content.GameObject).SizeDelta.X - 2f * RowMargin;
+        float spacing = Math.Min(Spacing, room / Math.Max(1, rewards.Count));
+        float squeeze = spacing / Spacing;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -82,13 +93,13 @@ public sealed class RewardUI : UIPanelBase
             if (!shown)
                 continue;
             var (picture, _, count) = RewardItems.Describe(rewards[i].Key, rewards[i].Value);
-            float scale = i == 0 && rewards.Count == 1 ? SingleScale : 1f;
+            float scale = i == 0 && rewards.Count == 1 ? SingleScale : squeeze;
             if (item.icon is not null)
                 item.icon.Sprite = Sprites.Icon(picture, item.icon.RectTransform.SizeDelta.X * SingleScale);
             item.count?.SetText("x" + count);
             item.transform.LocalScale = new Vector3(scale, scale, 1f);
             var rect = RectTransform.Of(item.transform.GameObject);
-            rect.AnchoredPosition = new Vector2((i - (rewards.Count - 1) / 2f) * Spacing, rect.AnchoredPosition.Y);
+            rect.AnchoredPosition = new Vector2((i - (rewards.Count - 1) / 2f) * spacing, rect.AnchoredPosition.Y);
         }
     }
 
