@@ -83,6 +83,7 @@ public sealed class GiftBoxUI : UIPanelBase
         starCount = starParam;
         starPhase = fullBar = closing = closingSelf = false;
         rainLeft = 0;
+        SetBar(PlayerDataManager.playerData.favoriteStarValue / (float)FullBar);
         if (openParam.items.Count > 0)
             ShowNextItem();
         else

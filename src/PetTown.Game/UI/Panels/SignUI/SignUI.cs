@@ -32,6 +32,7 @@ public sealed class SignUI : UIPanelBase
     Transform? _content;
     Transform? _receiveBtn;
     Transform? _exitBtn;
+    Transform? _tomorrow;
     PopupMotion? _frame;
 
     public readonly List<Item> items = new();
@@ -98,6 +99,7 @@ public sealed class SignUI : UIPanelBase
         bool today = TakenToday();
         int current = today ? taken - 1 : taken;
         _receiveBtn?.GameObject.SetActive(!today && taken < Days);
+        _tomorrow?.GameObject.SetActive(today && taken < Days);
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];

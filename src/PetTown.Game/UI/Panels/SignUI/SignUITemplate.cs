@@ -14,11 +14,13 @@ namespace PetTown.Game.UI.Panels;
 /// big tiles (days one to six in two rows of three, the seventh tall beside them), the receive
 /// button "_receiveBtn" below and the close button "_exitBtn". Each tile has its "day" text, its
 /// picture, its "count", the "select" mark of today (its first child the glow) and the "get" tick.
+/// Once today's gift is taken, "_tomorrow" says when the next one comes.
 /// </summary>
 internal static class SignUITemplate
 {
     public const string Title = "Daily Sign-In";
     public const string ReceiveWord = "Get!";
+    public const string TomorrowLine = "Come back tomorrow!";
 
     public static readonly Vector2 WindowSize = new(1120f, 680f);
     public static readonly Vector2 TileSize = new(196f, 214f);
@@ -50,6 +52,11 @@ internal static class SignUITemplate
         }
 
         Buttons.Create("_receiveBtn", window.Transform, ReceiveSize, ReceiveAt, ButtonFace.Primary, "icon_gift", ReceiveWord);
+        var tomorrow = RectTransform.Create("_tomorrow", window.Transform, new Vector2(620f, ReceiveSize.Y), ReceiveAt);
+        Pictures.LargeIcon(RectTransform.Create("icon", tomorrow.Transform, new Vector2(80f, 80f), new Vector2(-250f, 0f)), "icon_calendar");
+        Labels.Create("line", tomorrow.Transform, new Vector2(480f, ReceiveSize.Y), new Vector2(50f, 0f), TomorrowLine, LabelStyle.Title)
+            .HorizontalOverflow = HorizontalWrapMode.Overflow;
+        tomorrow.GameObject.SetActive(false);
         Buttons.Close(window.Transform, PlaceholderTemplate.CloseOffset).GameObject.Name = "_exitBtn";
         return root;
     }
@@ -62,6 +69,13 @@ internal static class SignUITemplate
 
         float iconSize = last ? 230f : 112f;
         var iconAt = new Vector2(0f, last ? 10f : 4f);
+
+        if (last)
+        {
+            // The seventh day's egg is the big prize: it always has its own soft pink glow.
+            var prize = RectTransform.Create("prize", tile.Transform, new Vector2(size.X, size.X), iconAt);
+            Pictures.Add(prize, RewardArt.Rays).Color = UIPalette.FavouriteStar.WithAlpha(0.45f);
+        }
 
         var select = Rects.Stretched("select", tile.Transform);
         var glow = Rects.Stretched("glow", select.Transform);
