@@ -9,10 +9,10 @@ namespace PetTown.Game.UI.Flights;
 
 /// <summary>
 /// A diamond that hovers a moment where it appeared, then arcs to the diamond counter
-/// (<see cref="target"/>), which pulses and sparkles as it lands, with a "叮". The diamonds it
-/// brings (<see cref="carried"/>) were credited and saved before it set off; its landing only
-/// lets the counter show them, and a flight cut short (its panel closed, the scene left) lets
-/// the counter show them at once.
+/// (<see cref="target"/>) and bursts into a sparkle there, with a "叮". The diamonds it brings
+/// (<see cref="carried"/>) were credited and saved before it set off; its landing only lets the
+/// counter show them (and pulse, as it does at every change), and a flight cut short (its panel
+/// closed, the scene left) lets the counter show them at once.
 /// </summary>
 public sealed class DiamondFly : Component
 {
@@ -101,9 +101,7 @@ public sealed class DiamondFly : Component
         flying = false;
         Release();
         SoundManager.getInstance().playSound(LandingClip);
-        if (EngineObject.IsAlive(target))
-            FlightLanding.Land(target!);
-        FlightLanding.Land(Transform);
+        FlightLanding.Sparkle(Transform);
         if (image is not null)
             image.Enabled = false;
         this.SetTimeOut(() => GameObject.Destroy(GameObject), SparkleTime);

@@ -40,8 +40,11 @@ public static class FlightLanding
     public static void Land(Transform place)
     {
         Pulse(place);
-        place.Find(SparkleName)?.GameObject.GetComponent<UIParticleBurst>()?.Emit(Glints);
+        Sparkle(place);
     }
+
+    /// <summary>The sparkle of the place (when it has one) twinkles.</summary>
+    public static void Sparkle(Transform place) => place.Find(SparkleName)?.GameObject.GetComponent<UIParticleBurst>()?.Emit(Glints);
 
     public static void Pulse(Transform place)
     {

@@ -53,11 +53,10 @@ public sealed class FlightTests : IDisposable
         Assert.Equal([0, 1], shown);
         var landed = RectTransformUtility.WorldToScreenPoint(fly.Transform);
         Assert.True(Vector2.Distance(landed, RectTransformUtility.WorldToScreenPoint(counter.Transform)) < 2f, $"landed at {landed}");
-        Assert.NotEqual(1f, counter.Transform.LocalScale.X);
+        Assert.True(fly.Transform.Find(FlightLanding.SparkleName)!.GameObject.GetComponent<UIParticleBurst>()!.AliveCount > 0, "a sparkle where it lands");
 
         town.Host.RunSeconds(1f);
         Assert.False(EngineObject.IsAlive(fly));
-        Assert.Equal(1f, counter.Transform.LocalScale.X, 3);
         Assert.Equal(1, writes());
         Assert.Equal(0, town.NewErrors);
     }
