@@ -75,6 +75,8 @@ public sealed class GiftBoxUI : UIPanelBase
     bool closingSelf;
     /// <summary>Diamonds of the rain credited but not yet set flying.</summary>
     int rainLeft;
+    /// <summary>The full bar's star on its way to the middle, until it bursts.</summary>
+    GameObject? boomStar;
 
     protected override void OnPanelEnable()
     {
@@ -96,6 +98,9 @@ public sealed class GiftBoxUI : UIPanelBase
         rainLeft = 0;
         _star?.KillTweens();
         _icon?.Transform.KillTweens();
+        if (EngineObject.IsAlive(boomStar))
+            GameObject.Destroy(boomStar!);
+        boomStar = null;
         Reset();
         if (!closingSelf)
             CloseCallback.RunLater(this);
@@ -237,13 +242,14 @@ public sealed class GiftBoxUI : UIPanelBase
         }
         Show(_star, false);
         _starCountTxt?.SetText("");
-        var copy = GameObject.Instantiate(_star.GameObject, Transform);
+        var copy = boomStar = GameObject.Instantiate(_star.GameObject, Transform);
         copy.Transform.Position = _star.Position;
         copy.SetActive(true);
         copy.Transform.MoveLocalTo(Vector3.Zero, StarBoomTime);
         copy.Transform.ScaleTo(new Vector3(StarBoomScale, StarBoomScale, 1f), StarBoomTime).OnComplete(() =>
         {
             GameObject.Destroy(copy);
+            boomStar = null;
             Burst();
         });
     }
