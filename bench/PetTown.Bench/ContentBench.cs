@@ -62,6 +62,26 @@ public static class ContentBench
             return (sw.Elapsed.TotalMilliseconds, built);
         }, "built");
 
+        // Meshes and motions are made once a process (the cold pass); templates and looks every pass.
+        Report("pet looks (the look template, 24 dress pieces, 30 species dressed in their materials)", passes, static () =>
+        {
+            using var host = new GameHost();
+            PetTown.Game.Art.ArtLibrary.Register(host.Resources);
+            PetTown.Game.Town.Pets.PetTemplates.Register(host.Resources);
+            var sw = Stopwatch.StartNew();
+            var template = host.Resources.Load<PetTown.Engine.Scene.GameObject>(PetTown.Game.Town.Pets.PetTemplates.LookPath)!;
+            int made = 0;
+            foreach (var dress in PetTown.Game.Town.Pets.DressPieces.Names)
+                made += host.Resources.LoadQuiet(PetTown.Game.Town.Pets.PetTemplates.EquipPrefix + dress) is null ? 0 : 1;
+            foreach (var pet in PetDataManager.getInstance().pets)
+            {
+                var look = PetTown.Engine.Scene.GameObject.Instantiate(template);
+                look.GetComponent<PetTown.Game.Town.Pets.PetSkin>()!.InitSkin(pet.PetId, hasEquip: false);
+                made++;
+            }
+            return (sw.Elapsed.TotalMilliseconds, made);
+        }, "made");
+
         var sounds = SoundLibrary.Names.ToArray();
         var each = new List<(string Name, double Ms, float Seconds)>();
         var all = Stopwatch.StartNew();

@@ -5,6 +5,12 @@ using PetTown.Engine.Logging;
 using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Game.Art;
+using PetTown.Game.Core;
+using PetTown.Game.Data;
+using PetTown.Game.Data.Tables;
+using PetTown.Game.Town.Layout;
+using PetTown.Game.Town.Pets;
 using RL = Raylib_cs;
 
 namespace PetTown.Bench;
@@ -215,6 +221,321 @@ public static unsafe class DrawBench
         {
             RL.Raylib.UnloadMesh(mesh);
             RL.Raylib.UnloadShader(shader);
+        }
+    }
+
+    // ---- thirty pets under the town's camera
+
+    static readonly string[] PetMotions = ["待机", "正常走", "跳舞", "吃饭", "兴奋跑", "打招呼", "坐", "伤心走", "互动完成", "wave"];
+
+    /// <summary>
+    /// Thirty pets of every species (two in three dressed) walking, dancing and idling on plain
+    /// ground under the town's camera, through our renderer and as the same draws made directly with raylib (the same
+    /// merged meshes, rigged shader, textures and bone matrices), then with the sky as the town has it.
+    /// </summary>
+    public static int RunPets(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0]) : 300;
+        double headless = AnimateHeadless(frames);
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Title = "Pet Town pet bench" });
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        Log.ConsoleLevel = LogLevel.Warning;
+        using var host = new GameHost(new GameHostOptions { Backend = backend });
+        var renderer = host.Render;
+        ArtLibrary.Register(host.Resources);
+        PetTemplates.Register(host.Resources);
+        var camera = BuildPetScene(host);
+        camera.ClearFlags = CameraClear.SolidColor;
+
+        var ours = MeasureOurs(host, backend, frames);
+        int drawn = renderer.DrawnLastFrame;
+        int calls = backend.Graphics.DrawCallsLastFrame;
+        var raw = new RawPets(camera);
+        var rawA = raw.Measure(frames);
+        var oursB = MeasureOurs(host, backend, frames);
+        var rawB = raw.Measure(frames);
+        camera.ClearFlags = CameraClear.Sky;
+        var sky = MeasureOurs(host, backend, frames);
+        raw.Unload();
+
+        double rawFrame = (rawA.Frame + rawB.Frame) / 2, rawWork = (rawA.Work + rawB.Work) / 2;
+        double oursFrame = (ours.Frame + oursB.Frame) / 2, oursWork = (ours.Work + oursB.Work) / 2;
+        Console.WriteLine($"pets: 30 pets on plain ground under the town's camera, {backend.ScreenSize.X} x {backend.ScreenSize.Y}, {frames} frames a run; {raw.Vertices} vertices in {raw.Draws} draws");
+        Console.WriteLine($"  raw raylib : frame {rawFrame:0.00} ms ({1000 / rawFrame:0.0} fps), up to the swap {rawWork:0.00} ms");
+        Console.WriteLine($"  ours       : frame {oursFrame:0.00} ms ({1000 / oursFrame:0.0} fps), up to the swap {oursWork:0.00} ms (animating included), drawn {drawn} ({drawn / 30.0:0.0} a pet with the ground's {raw.GroundDraws}), draw calls {calls}");
+        Console.WriteLine($"  with sky   : frame {sky.Frame:0.00} ms ({1000 / sky.Frame:0.0} fps)");
+        Console.WriteLine($"  runs (frame ms): raw {rawA.Frame:0.00}, {rawB.Frame:0.00}; ours {ours.Frame:0.00}, {oursB.Frame:0.00}");
+        Console.WriteLine($"  ratio ours / raw: frame {oursFrame / rawFrame:0.00}, up to the swap {oursWork / rawWork:0.00}");
+        Console.WriteLine($"  vertices: {VertexSummary()}");
+        Console.WriteLine($"  headless (animating, no drawing): {headless:0.000} ms a frame");
+        return 0;
+    }
+
+    /// <summary>The same thirty pets on the headless backend: what their motions cost the frame without any drawing.</summary>
+    static double AnimateHeadless(int frames)
+    {
+        using var host = new GameHost();
+        ArtLibrary.Register(host.Resources);
+        PetTemplates.Register(host.Resources);
+        BuildPetScene(host);
+        host.RunFrames(Warmup);
+        var clock = Stopwatch.StartNew();
+        host.RunFrames(frames);
+        return clock.Elapsed.TotalMilliseconds / frames;
+    }
+
+    /// <summary>Where a pet's vertices go: its batches and the dress pieces, on average over the shown pets.</summary>
+    static string VertexSummary()
+    {
+        var rigs = GameObject.FindObjectsByType<Rig>();
+        var batches = rigs.SelectMany(r => r.Batches).GroupBy(b => b.Material.Name.Length > 12 ? b.Material.Name[12..].TrimStart('0', '1', '2', '3', '4', '5', '6', '7', '8', '9') : b.Material.Name)
+            .Select(g => $"{(g.Key == "" ? "body and face" : g.Key == "_1" ? "parts" : "wings")} {g.Average(b => b.Mesh.VertexCount):0}");
+        var dress = GameObject.FindObjectsByType<PetEquip>().Select(e => e.GetComponent<MeshRenderer>()!.Mesh!).ToList();
+        var worst = dress.DistinctBy(m => m.Name).OrderByDescending(m => m.VertexCount).Take(30).Select(m => $"{m.Name} {m.VertexCount}");
+        return $"{string.Join(", ", batches)}; dress pieces {dress.Count}, {dress.Average(m => m.VertexCount):0} each (largest: {string.Join(", ", worst)})";
+    }
+
+    /// <summary>Plain slabs of grass and path where the town's strip lies, so the pets' draws stand out from the ground's.</summary>
+    static readonly (string Name, Vector3 Center, Vector3 Size, string Color)[] PetGround =
+    [
+        ("Grass", new(-3f, -0.25f, -3f), new(120f, 0.5f, 14f), "#8FD14F"),
+        ("GrassBack", new(-3f, -0.2f, -12f), new(120f, 0.5f, 6f), "#5FAE3A"),
+        ("Path", new(-3f, 0.005f, -0.8f), new(120f, 0.02f, 2.3f), "#F2D99A"),
+    ];
+
+    static Camera BuildPetScene(GameHost host)
+    {
+        var layout = TownLayout.Load();
+        var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.Transform.Position = layout.Camera.Position;
+        camera.Transform.EulerAngles = layout.Camera.Rotation;
+        camera.FieldOfView = layout.Camera.FieldOfView;
+        foreach (var (name, center, size, color) in PetGround)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = center;
+            var r = go.AddComponent<MeshRenderer>();
+            r.Mesh = MeshBuilder.Box(size);
+            r.SharedMaterial = new Material(name, "toon") { Color = Color.Hex(color) };
+            r.SharedMaterial.SetFloat("_Rim", 0f);
+        }
+        var template = host.Resources.Load<GameObject>(PetTemplates.LookPath)!;
+        var dresses = DressDataManager.getInstance().datas;
+        var pets = PetDataManager.getInstance().pets;
+        float cx = camera.Transform.Position.X;
+        for (int i = 0; i < pets.Count; i++)
+        {
+            int id = pets[i].PetId;
+            var save = new PetSave { id = id };
+            if (i % 3 != 2)
+                foreach (int type in (ReadOnlySpan<int>)[1, 2, 3])
+                {
+                    var ofType = dresses.Where(d => d.PositionType == type).ToList();
+                    save.equips.Add(new KVPair<int, int>(ofType[(i + type) % ofType.Count].DressID, (i + type) % 3 == 0 ? 2 : 1));
+                }
+            PlayerDataManager.playerData.petData[id] = save;
+            var pet = new GameObject("Pet" + id);
+            pet.Transform.Position = new Vector3(cx + (i % 15 - 7) * 0.5f + i / 15 * 0.25f, 0, -0.2f - i / 15 * 1.2f);
+            var look = GameObject.Instantiate(template, pet.Transform);
+            var skin = look.GetComponent<PetSkin>()!;
+            skin.InitSkin(id);
+            look.SetActive(true);
+            skin.mAnimator!.Play(PetMotions[i % PetMotions.Length], 0, i * 0.13f % 1f);
+        }
+        host.RunFrames(2);
+        return camera;
+    }
+
+    /// <summary>What our renderer drew for the pets and the ground, drawn by hand with raylib: uploaded once, posed as last seen.</summary>
+    sealed class RawPets
+    {
+        readonly List<(RL.Mesh Mesh, RL.Material Material, Matrix4x4 World, Matrix4x4[]? Bones, bool Blend)> draws = new();
+        readonly List<RL.Shader> shaders = new();
+        readonly List<RL.Texture2D> textures = new();
+        readonly Matrix4x4 view, projection;
+        readonly Matrix4x4* bones;
+
+        public RawPets(Camera camera)
+        {
+            view = Matrix4x4.Transpose(camera.GpuViewMatrix);
+            projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
+            bones = (Matrix4x4*)RL.Raylib.MemAlloc((uint)(Rig.MaxBones * sizeof(Matrix4x4)));
+            var toon = Shader(BuiltinShaders.Toon.Vertex, BuiltinShaders.Toon.Fragment, camera);
+            var rigged = Shader(RiggedShaders.Vertex, BuiltinShaders.Toon.Fragment, camera);
+            var unlit = Shader(BuiltinShaders.Unlit.Vertex, BuiltinShaders.Unlit.Fragment, camera);
+            var frustum = new Frustum(camera.ViewProjectionMatrix);
+            var uploaded = new Dictionary<Mesh, RL.Mesh>();
+            var images = new Dictionary<Texture2D, RL.Texture2D>();
+            RL.Mesh Up(Mesh m) => uploaded.TryGetValue(m, out var u) ? u : uploaded[m] = Upload(m);
+            RL.Material Mat(RL.Shader shader, Material m)
+            {
+                var mat = RL.Raylib.LoadMaterialDefault();
+                mat.Shader = shader;
+                mat.Maps[0].Color = new RL.Color(m.Color.R8, m.Color.G8, m.Color.B8, m.Color.A8);
+                if (m.MainTexture is { } t)
+                {
+                    if (!images.TryGetValue(t, out var tex))
+                        images[t] = tex = Upload(t);
+                    mat.Maps[0].Texture = tex;
+                }
+                return mat;
+            }
+            foreach (var r in GameObject.FindObjectsByType<MeshRenderer>())
+            {
+                if (!r.IsActiveAndEnabled || r.Mesh is null || !frustum.Intersects(r.Mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix)))
+                    continue;
+                draws.Add((Up(r.Mesh), Mat(toon, r.SharedMaterial!), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), null, false));
+                if (r.GameObject.Name is "Grass" or "GrassBack" or "Path")
+                    GroundDraws++;
+            }
+            var disc = MeshBuilder.Disc(0.5f, 16, Color.White, Color.White.WithAlpha(0f));
+            foreach (var rig in GameObject.FindObjectsByType<Rig>())
+            {
+                var world = Matrix4x4.Transpose(rig.Transform.LocalToWorldMatrix);
+                foreach (var batch in rig.Batches)
+                    draws.Add((Up(batch.Mesh), Mat(rigged, batch.Material), world, rig.BoneMatrices.ToArray().Select(Matrix4x4.Transpose).ToArray(), false));
+                var p = rig.Transform.Position;
+                var shadow = new Material("shadow", "unlit") { Color = new Color(0, 0, 0, 0.3f), Transparent = true };
+                draws.Add((Up(disc), Mat(unlit, shadow), Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f, 1, 0.5f) * Matrix4x4.CreateTranslation(p.X, 0.01f, p.Z)), null, true));
+            }
+            shaders.AddRange([toon, rigged, unlit]);
+            textures.AddRange(images.Values);
+            Vertices = draws.Sum(d => d.Mesh.VertexCount);
+        }
+
+        public int Draws => draws.Count;
+        public int Vertices { get; }
+        public int GroundDraws { get; private set; }
+
+        RL.Shader Shader(string vertex, string fragment, Camera camera)
+        {
+            var shader = RL.Raylib.LoadShaderFromMemory(vertex, fragment);
+            void Vec3(string name, Vector3 v) => RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), v, RL.ShaderUniformDataType.Vec3);
+            void Float(string name, float v) => RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), v, RL.ShaderUniformDataType.Float);
+            var light = new SceneLighting();
+            Vec3("lightDirection", light.LightDirection);
+            Vec3("lightColor", new Vector3(light.LightColor.R, light.LightColor.G, light.LightColor.B));
+            Vec3("ambientColor", new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B));
+            Vec3("viewPosition", camera.Transform.Position);
+            Vec3("rimColor", Vector3.One);
+            Float("rimPower", light.RimPower);
+            Float("rimStrength", light.RimStrength);
+            Float("_ColorInt", 1f);
+            Float("_Rim", 1f);
+            shader.Locs[(int)RL.ShaderLocationIndex.BoneMatrices] = RL.Raylib.GetShaderLocation(shader, "boneMatrices");
+            return shader;
+        }
+
+        public Timing Measure(int frames)
+        {
+            for (int i = 0; i < Warmup; i++)
+                Frame(out _);
+            double work = 0;
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < frames; i++)
+            {
+                Frame(out double w);
+                work += w;
+            }
+            return new Timing(clock.Elapsed.TotalMilliseconds / frames, work * 1000 / frames);
+        }
+
+        void Frame(out double work)
+        {
+            long start = Stopwatch.GetTimestamp();
+            RL.Raylib.BeginDrawing();
+            RL.Raylib.ClearBackground(new RL.Color(0x6E, 0xC6, 0xFF, 0xFF));
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.SetMatrixProjection(projection);
+            RL.Rlgl.SetMatrixModelView(view);
+            RL.Rlgl.EnableDepthTest();
+            foreach (var d in draws)
+            {
+                var mesh = d.Mesh;
+                if (d.Bones is { } b)
+                {
+                    for (int i = 0; i < b.Length; i++)
+                        bones[i] = b[i];
+                    mesh.BoneMatrices = bones;
+                    mesh.BoneCount = b.Length;
+                }
+                if (d.Blend)
+                    RL.Rlgl.DisableDepthMask();
+                RL.Raylib.DrawMesh(mesh, d.Material, d.World);
+                if (d.Blend)
+                    RL.Rlgl.EnableDepthMask();
+            }
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.DisableDepthTest();
+            work = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            RL.Raylib.EndDrawing();
+        }
+
+        static RL.Mesh Upload(Mesh source)
+        {
+            int n = source.VertexCount;
+            var m = new RL.Mesh { VertexCount = n, TriangleCount = source.TriangleCount };
+            m.Vertices = (float*)RL.Raylib.MemAlloc((uint)(n * 12));
+            m.Normals = (float*)RL.Raylib.MemAlloc((uint)(n * 12));
+            m.TexCoords = (float*)RL.Raylib.MemAlloc((uint)(n * 8));
+            m.Colors = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
+            m.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(source.Triangles.Length * 2));
+            if (source.BoneIndices.Length == n)
+                m.BoneIds = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
+            for (int i = 0; i < n; i++)
+            {
+                var v = source.Vertices[i];
+                var nr = source.Normals.Length == n ? source.Normals[i] : Vector3.UnitY;
+                var uv = source.Uv.Length == n ? source.Uv[i] : Vector2.Zero;
+                var c = source.Colors.Length == n ? source.Colors[i] : Color.White;
+                m.Vertices[i * 3] = v.X; m.Vertices[i * 3 + 1] = v.Y; m.Vertices[i * 3 + 2] = v.Z;
+                m.Normals[i * 3] = nr.X; m.Normals[i * 3 + 1] = nr.Y; m.Normals[i * 3 + 2] = nr.Z;
+                m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
+                m.Colors[i * 4] = c.R8; m.Colors[i * 4 + 1] = c.G8; m.Colors[i * 4 + 2] = c.B8; m.Colors[i * 4 + 3] = c.A8;
+                if (m.BoneIds is not null)
+                {
+                    m.BoneIds[i * 4] = source.BoneIndices[i];
+                    m.BoneIds[i * 4 + 1] = m.BoneIds[i * 4 + 2] = m.BoneIds[i * 4 + 3] = 0;
+                }
+            }
+            // The view mirrors depth into raylib's space: fronts wind the other way there.
+            var t = source.Triangles;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                m.Indices[i] = (ushort)t[i];
+                m.Indices[i + 1] = (ushort)t[i + 2];
+                m.Indices[i + 2] = (ushort)t[i + 1];
+            }
+            RL.Raylib.UploadMesh(ref m, false);
+            return m;
+        }
+
+        static RL.Texture2D Upload(Texture2D texture)
+        {
+            fixed (byte* pixels = texture.Pixels)
+            {
+                var image = new RL.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
+                var uploaded = RL.Raylib.LoadTextureFromImage(image);
+                RL.Raylib.SetTextureFilter(uploaded, RL.TextureFilter.Bilinear);
+                return uploaded;
+            }
+        }
+
+        public void Unload()
+        {
+            foreach (var s in shaders)
+                RL.Raylib.UnloadShader(s);
+            foreach (var t in textures)
+                RL.Raylib.UnloadTexture(t);
+            RL.Raylib.MemFree(bones);
         }
     }
 }

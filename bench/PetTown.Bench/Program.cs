@@ -5,8 +5,9 @@ namespace PetTown.Bench;
 public static class Program
 {
     /// <summary>
-    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark, "effects [COUNT]
-    /// [FRAMES]" the effects' draw calls and cost and "town" the town's scenery (all under a display),
+    /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark, "pets" thirty pets on
+    /// the town's ground, "effects [COUNT] [FRAMES]" the effects' draw calls and cost and "town"
+    /// the town's scenery (all under a display),
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
     /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files, "attractions
     /// [FOLDER]" pictures the town's attractions and measures the strip with them; anything else
@@ -21,6 +22,8 @@ public static class Program
                 return 0;
             case "draw":
                 return DrawBench.Run(args[1..]);
+            case "pets":
+                return DrawBench.RunPets(args[1..]);
             case "effects":
                 return EffectsBench.Run(args[1..]);
             case "town":

@@ -23,7 +23,9 @@ namespace PetTown.Engine.Raylib;
 ///
 /// A mesh draws only its triangles in use (<see cref="Mesh.DrawnTriangleCount"/>), none at all
 /// when it has none. Many copies of a mesh are one call where the shader has an instanced form
-/// (<see cref="RaylibShaders.InstancedFor"/>), else one call a copy.
+/// (<see cref="RaylibShaders.InstancedFor"/>), else one call a copy. A rigged mesh is drawn by the
+/// rigged form of its material's shader (<see cref="RaylibShaders.RiggedFor"/>) with the bone
+/// matrices handed over for that one draw.
 /// </summary>
 public sealed class RaylibGraphicsDevice : IRenderDevice
 {
@@ -36,7 +38,9 @@ public sealed class RaylibGraphicsDevice : IRenderDevice
     readonly RaylibBatch2D batch2D;
     readonly List<(string Path, Action<string?> Done)> pendingScreenshots = new();
     readonly Rendering.Material skyMaterial = new("Sky", "unlit");
+    readonly HashSet<Mesh> unrigged = new(ReferenceEqualityComparer.Instance);
     Matrix4x4[] instanceScratch = new Matrix4x4[64];
+    unsafe Matrix4x4* boneBuffer;
     int frame;
     int drawCalls;
     bool depthWriteOff;
@@ -225,6 +229,36 @@ public sealed class RaylibGraphicsDevice : IRenderDevice
         drawCalls++;
     }
 
+    public unsafe void DrawRiggedMesh(Mesh mesh, Rendering.Material material, ReadOnlySpan<Matrix4x4> bones, in Matrix4x4 localToWorld, bool transparent)
+    {
+        if (mesh.BoneIndices.Length != mesh.VertexCount)
+        {
+            if (unrigged.Add(mesh))
+                Log.Error($"mesh {mesh.Name} has no bone for each vertex: it cannot be drawn rigged");
+            return;
+        }
+        bool uploaded = meshes.Ensure(mesh, out var gpuMesh);
+        var gs = shaders.RiggedFor(material.Shader);
+        if (!uploaded || gs is null)
+            return;
+        gpuMesh.TriangleCount = mesh.DrawnTriangleCount;
+        if (gpuMesh.TriangleCount == 0)
+            return;
+        Bind(gs, material, transparent);
+        if (boneBuffer is null)
+            boneBuffer = (Matrix4x4*)RL.Raylib.MemAlloc((uint)(Rig.MaxBones * sizeof(Matrix4x4)));
+        int count = Math.Min(bones.Length, Rig.MaxBones);
+        // raylib keeps matrices the other way round from System.Numerics.
+        for (int i = 0; i < count; i++)
+            boneBuffer[i] = Matrix4x4.Transpose(bones[i]);
+        // raylib uploads a mesh's bone matrices as it draws it: they are lent to this copy of the
+        // mesh for this draw only, so unloading the mesh never frees the shared buffer.
+        gpuMesh.BoneMatrices = boneBuffer;
+        gpuMesh.BoneCount = count;
+        RL.Raylib.DrawMesh(gpuMesh, gs.Material, Matrix4x4.Transpose(localToWorld));
+        drawCalls++;
+    }
+
     /// <summary>Sets the material's texture, colour and values on its shader, and the depth writes for blending or not.</summary>
     void Bind(RaylibShaders.GpuShader gs, Rendering.Material material, bool transparent)
     {
@@ -258,10 +292,16 @@ public sealed class RaylibGraphicsDevice : IRenderDevice
         textures.ReleaseUnused();
     }
 
-    internal void Unload()
+    internal unsafe void Unload()
     {
         meshes.Unload();
         textures.Unload();
         shaders.Unload();
+        unrigged.Clear();
+        if (boneBuffer is not null)
+        {
+            RL.Raylib.MemFree(boneBuffer);
+            boneBuffer = null;
+        }
     }
 }

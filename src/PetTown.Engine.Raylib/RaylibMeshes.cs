@@ -10,7 +10,8 @@ namespace PetTown.Engine.Raylib;
 /// of meshes the game has let go of are released when asked. Every triangle is uploaded in
 /// reverse order (see <see cref="RaylibGraphicsDevice"/> on handedness). Meshes rewritten every
 /// frame (particles, lines) keep their GPU buffers: while the sizes stay the same, the new
-/// vertices overwrite the old ones in place instead of a new mesh being uploaded.
+/// vertices overwrite the old ones in place instead of a new mesh being uploaded. A rigged mesh
+/// (<see cref="Mesh.BoneIndices"/>) goes up with its bone ids, one a vertex.
 /// </summary>
 internal sealed unsafe class RaylibMeshes
 {
@@ -73,6 +74,7 @@ internal sealed unsafe class RaylibMeshes
         m.Colors = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
         m.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(source.Triangles.Length * sizeof(ushort)));
         CopyVertices(m, source);
+        CopyBoneIds(ref m, source);
         // Reversed: see the device's comment on handedness.
         var tri = source.Triangles;
         for (int i = 0; i + 2 < tri.Length; i += 3)
@@ -126,6 +128,22 @@ internal sealed unsafe class RaylibMeshes
             m.Colors[i * 4 + 1] = c.G8;
             m.Colors[i * 4 + 2] = c.B8;
             m.Colors[i * 4 + 3] = c.A8;
+        }
+    }
+
+    /// <summary>A rigged mesh's bone ids, the first of raylib's four a vertex (the others stay 0); raylib frees them with the mesh.</summary>
+    static void CopyBoneIds(ref RL.Mesh m, Mesh source)
+    {
+        var ids = source.BoneIndices;
+        if (ids.Length == 0 || ids.Length != source.VertexCount)
+            return;
+        m.BoneIds = (byte*)RL.Raylib.MemAlloc((uint)(ids.Length * 4));
+        for (int i = 0; i < ids.Length; i++)
+        {
+            m.BoneIds[i * 4] = ids[i];
+            m.BoneIds[i * 4 + 1] = 0;
+            m.BoneIds[i * 4 + 2] = 0;
+            m.BoneIds[i * 4 + 3] = 0;
         }
     }
 

@@ -11,7 +11,9 @@ namespace PetTown.Engine.Raylib;
 /// shader that does not compile, draws with toon instead (said once). While a view is drawn,
 /// every shader holds its light and eye. A shader's instanced form, for many copies of a mesh in
 /// one call, is compiled apart on its first use: it reads each copy's placement from the
-/// attribute "instanceTransform", which raylib feeds from the model-matrix slot.
+/// attribute "instanceTransform", which raylib feeds from the model-matrix slot. Its rigged form,
+/// for meshes whose vertices follow bones, is its fragment stage over
+/// <see cref="RiggedShaders.Vertex"/>, compiled on first use like any shader.
 /// </summary>
 internal sealed class RaylibShaders
 {
@@ -21,6 +23,7 @@ internal sealed class RaylibShaders
     readonly HashSet<ShaderSource> failedShaders = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<ShaderSource, GpuShader> instancedCompiled = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<ShaderSource> failedInstanced = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<ShaderSource, ShaderSource> riggedForms = new(ReferenceEqualityComparer.Instance);
     int libraryVersion = -1;
     RenderView currentView;
     bool inView;
@@ -119,6 +122,30 @@ internal sealed class RaylibShaders
         return gs;
     }
 
+    /// <summary>The rigged form of the named shader (of toon where the library has no such name), compiled on first use; none when it does not compile.</summary>
+    public GpuShader? RiggedFor(string name)
+    {
+        var source = For(name)?.Source;
+        if (source is null)
+            return null;
+        if (!riggedForms.TryGetValue(source, out var rigged))
+        {
+            rigged = RiggedShaders.For(source);
+            riggedForms[source] = rigged;
+        }
+        if (compiled.TryGetValue(rigged, out var gs))
+            return gs;
+        gs = Compile(rigged);
+        if (gs is not null)
+        {
+            unsafe
+            {
+                gs.Shader.Locs[(int)RL.ShaderLocationIndex.BoneMatrices] = RL.Raylib.GetShaderLocation(gs.Shader, "boneMatrices");
+            }
+        }
+        return gs;
+    }
+
     /// <summary>A compiled shader with its material and the places of its uniforms, holding the light and eye of a view being drawn.</summary>
     GpuShader Prepare(ShaderSource source, RL.Shader shader)
     {
@@ -202,6 +229,7 @@ internal sealed class RaylibShaders
         Unload(compiled);
         Unload(instancedCompiled);
         byName.Clear();
+        riggedForms.Clear();
     }
 
     static unsafe void Unload(Dictionary<ShaderSource, GpuShader> shaders)

@@ -12,6 +12,7 @@ using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Layout;
+using PetTown.Game.Town.Pets;
 using PetTown.Game.Town.Sites;
 using PetTown.Game.UI;
 using PetTown.Game.UI.Panels;
@@ -65,6 +66,7 @@ public static class GameSetup
         _ = SoundLibrary.PrebuildAsync();
         ArtLibrary.Register(host.Resources);
         SiteArt.Register(host.Resources);
+        PetTemplates.Register(host.Resources);
         if (begun is not null)
         {
             try

@@ -29,6 +29,8 @@ public static class DemoScenes
             case "town": BuildTown(); break;
             case "winding": BuildWinding(); break;
             case "panel": PanelScene.Build(); break;
+            case "rigged": BuildRigged(); break;
+            case "pets" or "pets8" or "petsclose" or "petface" or "motions" or "petsside": PetScene.Build(name, camera); break;
             case "strip": StripScene.Build(camera, CameraX, Stage, Points); break;
             case "attractions": AttractionScene.Build(camera, CameraX, Stage); break;
             case "banner": PanelScene.SaveBanner(); break;
@@ -36,6 +38,7 @@ public static class DemoScenes
             case "petmap": PanelScene.PetMap(); break;
             case "resting": PanelScene.Resting(); break;
             case var panel when panel.StartsWith("panel:", StringComparison.Ordinal): PanelScene.Build(panel["panel:".Length..]); break;
+            case var panel when panel.StartsWith("town-panel:", StringComparison.Ordinal): PanelScene.OverTown(camera, panel["town-panel:".Length..]); break;
             case "effects": EffectsScene.Build(shown: true); break;
             case "effects-hidden": EffectsScene.Build(shown: false); break;
             default: throw new ArgumentException($"no scene {name}");
@@ -63,6 +66,49 @@ public static class DemoScenes
         var back = Solid("Back", MeshBuilder.Quad(1.2f, 1.2f), new Vector3(1f, 1.2f, 0), Color.Hex("#0000FF"), "unlit");
         Marked.Add(front);
         Marked.Add(back);
+    }
+
+    /// <summary>Two red cubes merged in one rigged batch; the second bone is raised after the rest pose was taken.</summary>
+    static void BuildRigged()
+    {
+        var rig = new GameObject("Figure");
+        rig.Transform.Position = new Vector3(0, 0.8f, -1f);
+        var left = new GameObject("left").Transform;
+        left.SetParent(rig.Transform, false);
+        left.LocalPosition = new Vector3(-0.7f, 0, 0);
+        var right = new GameObject("right").Transform;
+        right.SetParent(rig.Transform, false);
+        right.LocalPosition = new Vector3(0.7f, 0, 0);
+        var r = rig.AddComponent<Rig>();
+        r.SetBones([left, right]);
+
+        var material = new Material("rigged", "unlit");
+        foreach (var (name, bone, at) in new[] { ("partLeft", (byte)0, -0.7f), ("partRight", (byte)1, 0.7f) })
+        {
+            var mesh = MeshBuilder.Box(new Vector3(0.4f, 0.4f, 0.4f), color: Color.Red);
+            var moved = new Vector3[mesh.VertexCount];
+            for (int i = 0; i < moved.Length; i++)
+                moved[i] = mesh.Vertices[i] + new Vector3(at, 0, 0);
+            mesh.Vertices = moved;
+            mesh.BoneIndices = Enumerable.Repeat(bone, moved.Length).ToArray();
+            var part = new GameObject(name);
+            part.Transform.SetParent(rig.Transform, false);
+            var pr = part.AddComponent<RiggedMeshRenderer>();
+            pr.Mesh = mesh;
+            pr.SharedMaterial = material;
+        }
+        Marked.Add(Marker("RestRight", right.Position));
+        right.LocalPosition += new Vector3(0, 0.6f, 0);
+        right.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        Marked.Add(Marker("Left", left.Position));
+        Marked.Add(Marker("Right", right.Position));
+    }
+
+    static GameObject Marker(string name, Vector3 at)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        return go;
     }
 
     static GameObject Solid(string name, Mesh mesh, Vector3 position, Color color, string shader = "toon", Vector3? rotation = null, float shadow = 0f)

@@ -1,4 +1,5 @@
 using PetTown.Engine.Hosting;
+using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Settings;
 using PetTown.Engine.UI;
@@ -11,11 +12,12 @@ using PetTown.Game.UI.Panels;
 
 namespace PetTown.WindowTests.Demo;
 
-/// <summary>The game's interface root with one panel shown over the demo's camera ("panel:PetUI"; the store when none is named).</summary>
+/// <summary>The game's interface root with one panel shown over the demo's camera ("panel:PetUI"; the store when none is named; "panel:GiftBoxUI:rain" a variant of its data).</summary>
 public static class PanelScene
 {
     public static void Build(string panel = nameof(PanelName.StoreUI))
     {
+        var (name, variant) = panel.IndexOf(':') is var colon and >= 0 ? (panel[..colon], panel[(colon + 1)..]) : (panel, "");
         var host = GameHost.Require();
         ArtLibrary.Register(host.Resources);
         SoundLibrary.Register(host.Resources);
@@ -25,9 +27,17 @@ public static class PanelScene
         root.AddComponent<Canvas>();
         root.AddComponent<UIBridge>();
         // The bridge offers the day's diamond gift as it wakes; it stays only where it is the panel asked for.
-        if (panel != nameof(PanelName.VipGiftUI))
+        if (name != nameof(PanelName.VipGiftUI))
             UIPanelManager.hidePanel(PanelName.VipGiftUI);
-        UIPanelManager.showPanel(Enum.Parse<PanelName>(panel));
+        var shown = Enum.Parse<PanelName>(name);
+        UIPanelManager.showPanel(shown, PanelDemoData.Prepare(shown, variant));
+    }
+
+    /// <summary>The town's scenery with a panel over it ("town-panel:SignUI"), as the game shows it.</summary>
+    public static void OverTown(Camera camera, string panel)
+    {
+        StripScene.Build(camera, DemoScenes.CameraX, DemoScenes.Stage, DemoScenes.Points);
+        Build(panel);
     }
 
     /// <summary>The pet map with some pets owned: a one-star, a two-star and a three-star one among eggs.</summary>

@@ -20,6 +20,7 @@ public static class Program
     {
         int frames = 10;
         string? screenshot = null;
+        int every = 0;
         string? afterScreenshot = null;
         string scene = "town";
         (int W, int H) size = (1334, 750);
@@ -34,6 +35,8 @@ public static class Program
                 case "--scene": scene = args[i + 1]; break;
                 case "--size": size = ParseSize(args[i + 1]); break;
                 case "--resize": resize = ParseSize(args[i + 1]); break;
+                case "--screenshot-every": every = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--motion-from": PetScene.MotionFrom = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--camera-x": DemoScenes.CameraX = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--stage": DemoScenes.Stage = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 1;
@@ -55,7 +58,7 @@ public static class Program
         // The save banner's scene needs a store to fail writing to; the others have none.
         var data = scene == "banner" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
-        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) && scene != "strip" });
+        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) && scene != "strip" && !scene.StartsWith("town-panel:", StringComparison.Ordinal) });
         var camera = DemoScenes.Build(scene);
 
         for (int f = 0; f < frames; f++)
@@ -64,6 +67,8 @@ public static class Program
                 Raylib_cs.Raylib.SetWindowSize(r.W, r.H);
             if (f == frames - 1 && screenshot is not null)
                 overlay.ScreenshotPath = screenshot;
+            else if (every > 0 && screenshot is not null && (f + 1) % every == 0)
+                overlay.ScreenshotPath = Path.ChangeExtension(screenshot, null) + FormattableString.Invariant($"_{f + 1:000}.png");
             host.Step();
         }
 

@@ -102,6 +102,24 @@ public class DemoWindowTests
         Assert.True(pink.Red > pink.Green + 50, $"ball at {ball[0]},{ball[1]}: found {pink}");
     }
 
+    [SkippableFact]
+    public void RiggedPartsDrawInOneCallWhereTheirBonesHaveMovedThem()
+    {
+        using var png = new TempPng("rigged");
+        var run = WindowRunner.RunDemo("--frames", "4", "--scene", "rigged", "--screenshot", png.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(0, run.Values("errors")[0]);
+        Assert.Equal(1, run.Values("drawn")[0]);
+        using var shot = Screenshot.Load(png);
+        var left = run.Values("point Left");
+        var right = run.Values("point Right");
+        var rest = run.Values("point RestRight");
+        Screenshot.AssertClose("#FF0000", shot.Around(left[0], left[1]), 6, "the part on the bone that stayed");
+        Screenshot.AssertClose("#FF0000", shot.Around(right[0], right[1]), 6, "the part on the raised bone");
+        var empty = shot.Around(rest[0], rest[1]);
+        Assert.True(empty.Blue > 200 && empty.Red < 230, $"nothing is left where the raised part rested: found {empty}");
+    }
+
     static bool IsCard(SKColor c) => Math.Abs(c.Red - 0xFF) < 12 && Math.Abs(c.Green - 0x6B) < 12 && Math.Abs(c.Blue - 0x6B) < 12;
 
     [Fact]

@@ -37,6 +37,12 @@ public interface IRenderDevice
     /// </summary>
     void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld, bool transparent);
 
+    /// <summary>
+    /// Draws a rigged mesh: each vertex moved by the bone matrix its <see cref="Mesh.BoneIndices"/>
+    /// entry names (at most <see cref="Rig.MaxBones"/>), then placed by <paramref name="localToWorld"/>.
+    /// </summary>
+    void DrawRiggedMesh(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> bones, in Matrix4x4 localToWorld, bool transparent);
+
     void EndView();
 
     /// <summary>Draws the quads in order over everything, in screen pixels.</summary>

@@ -18,6 +18,7 @@ public sealed class Mesh
     Vector3[] normals = [];
     Vector2[] uv = [];
     Color[] colors = [];
+    byte[] boneIndices = [];
     int[] triangles = [];
 
     public Mesh(string name = "")
@@ -55,6 +56,13 @@ public sealed class Mesh
     {
         get => colors;
         set { colors = value; MarkChanged(); }
+    }
+
+    /// <summary>For a rigged mesh, the bone each vertex moves with (an index into its rig's bones); empty for a plain mesh.</summary>
+    public byte[] BoneIndices
+    {
+        get => boneIndices;
+        set { boneIndices = value; MarkChanged(); }
     }
 
     /// <summary>Three indices a triangle.</summary>
@@ -99,6 +107,7 @@ public sealed class Mesh
         normals = [];
         uv = [];
         colors = [];
+        boneIndices = [];
         triangles = [];
         Bounds = default;
         MarkChanged();
@@ -173,6 +182,8 @@ public sealed class Mesh
             return "UVs do not match the vertices";
         if (colors.Length != 0 && colors.Length != vertices.Length)
             return "colours do not match the vertices";
+        if (boneIndices.Length != 0 && boneIndices.Length != vertices.Length)
+            return "bone indices do not match the vertices";
         return null;
     }
 }

@@ -19,6 +19,8 @@ public sealed class NullRenderDevice : IRenderDevice
 
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld, bool transparent) { }
 
+    public void DrawRiggedMesh(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> bones, in Matrix4x4 localToWorld, bool transparent) { }
+
     public void EndView() { }
 
     public void Draw2D(ReadOnlySpan<Quad2D> quads) { }

@@ -5,14 +5,15 @@ namespace PetTown.Engine.Rendering;
 
 /// <summary>
 /// Draws the frame: every enabled camera in ascending depth (cleared as it asks, then the meshes,
-/// the instanced groups and the blob shadows it can see), then the host's 2D list over everything.
+/// the instanced groups, the rigs' batches and the blob shadows it can see), then the host's 2D
+/// list over everything.
 /// Opaque meshes go near to far (the software renderer skips hidden pixels), transparent ones far
 /// to near after them; an instanced group is one draw, sorted by the centre of its box. A mesh with
 /// no triangles in use (a particle system with none alive) is skipped. Without a GPU (headless)
-/// it does nothing. Cameras, mesh renderers, instanced renderers and blob shadows of its host's
-/// objects register here while they are enabled.
+/// it does nothing. Cameras, mesh renderers, instanced renderers, rigs and blob shadows of its
+/// host's objects register here while they are enabled.
 /// </summary>
-public sealed class RenderSystem : EngineSystem
+public sealed partial class RenderSystem : EngineSystem
 {
     static Mesh? shadowDisc;
 
@@ -188,6 +189,7 @@ public sealed class RenderSystem : EngineSystem
             var item = new DrawItem(mesh, material, Matrix4x4.Identity, Vector3.DistanceSquared(eye, box.Center), r);
             (material.Transparent ? transparent : opaque).Add(item);
         }
+        CollectRigged(frustum, eye, mask);
 
         var disc = ShadowDisc;
         foreach (var s in shadows)
@@ -219,6 +221,11 @@ public sealed class RenderSystem : EngineSystem
 
     void Draw(in DrawItem d, bool transparent)
     {
+        if (d.Bones is not null)
+        {
+            graphics.DrawRiggedMesh(d.Mesh, d.Material, d.Bones, d.World, transparent);
+            return;
+        }
         if (d.Instanced is null)
         {
             graphics.DrawMesh(d.Mesh, d.Material, d.World, transparent);
@@ -229,5 +236,6 @@ public sealed class RenderSystem : EngineSystem
         InstancesLastFrame += places.Length;
     }
 
-    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance, InstancedMeshRenderer? Instanced = null);
+    /// <summary>A mesh to draw; with <see cref="Instanced"/> a group of copies, with <see cref="Bones"/> a rig's batch.</summary>
+    readonly record struct DrawItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance, InstancedMeshRenderer? Instanced = null, Matrix4x4[]? Bones = null);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using PetTown.Engine.Content;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
@@ -10,8 +12,7 @@ using PetTown.Game.Art.Skin;
 namespace PetTown.Game.Art;
 
 /// <summary>
-/// Serves the game's pictures as resources: "Icons/" + name (a sprite), "IconsLarge/" + name (it
-/// drawn twice as large), the atlas "Icon" (the same
+/// Serves the game's pictures as resources: "Icons/" + name (a sprite), the atlas "Icon" (the same
 /// sprites by name), "Materials/" + name (pet and egg materials), "Skin/" + piece (the
 /// interface skin) and the effects copied by name ("dropWaterEffect"). Nothing is drawn at
 /// registration: each picture is drawn on its first request and kept by the registry. An icon or
@@ -20,13 +21,15 @@ namespace PetTown.Game.Art;
 public static class ArtLibrary
 {
     public const string IconPrefix = "Icons/";
+
     /// <summary>
-    /// "IconsLarge/" + name: the same icon drawn at <see cref="LargeIconSize"/>, for pictures shown
-    /// larger than a button's (a portrait on the pet map), which would blur at the usual size on a
-    /// large window.
+    /// "Icons@PX/" + name: the same icon drawn PX pixels wide (more than the usual 128) for a place
+    /// that shows it large, yet taking the room of a 128-pixel one when set to its native size.
     /// </summary>
-    public const string LargeIconPrefix = "IconsLarge/";
-    public const int LargeIconSize = 2 * UIStyle.IconSize;
+    public const string SizedIconPrefix = "Icons@";
+
+    /// <summary>The widest an icon is drawn.</summary>
+    public const int LargestIcon = 512;
     public const string MaterialPrefix = "Materials/";
     /// <summary>The one sprite atlas, named after <c>AltasEnum.Icon</c>.</summary>
     public const string AtlasName = "Icon";
@@ -39,7 +42,7 @@ public static class ArtLibrary
         var icons = new IconFactory(assetsRoot);
         var materials = new PetMaterialFactory(() => icons.Looks);
         registry.RegisterPrefix(IconPrefix, name => icons.BuildSprite(name));
-        registry.RegisterPrefix(LargeIconPrefix, name => icons.BuildSprite(name, LargeIconSize));
+        registry.RegisterPrefix(SizedIconPrefix, key => SizedIcon(icons, key));
         // The atlas hands out the very sprites "Icons/" serves, so both stay one picture per name.
         registry.Register(AtlasName, () => new SpriteAtlas(AtlasName, name => registry.LoadQuiet(IconPrefix + name) as Sprite));
         registry.RegisterPrefix(MaterialPrefix, materials.Build);
@@ -49,7 +52,28 @@ public static class ArtLibrary
 
     public static Sprite? LoadIcon(string name) => Load<Sprite>(IconPrefix, name);
 
-    public static Sprite? LoadLargeIcon(string name) => Load<Sprite>(LargeIconPrefix, name);
+    /// <summary>The icon drawn <paramref name="pixels"/> wide (see <see cref="SizedIconPrefix"/>); the usual one at 128 or less.</summary>
+    public static Sprite? LoadIcon(string name, int pixels) =>
+        pixels <= UIStyle.IconSize ? LoadIcon(name) : Load<Sprite>(SizedIconFolder(pixels), name);
+
+    /// <summary>The resource path of an icon drawn <paramref name="pixels"/> wide (more than 128).</summary>
+    public static string SizedIconPath(string name, int pixels) => SizedIconFolder(pixels) + name;
+
+    static string SizedIconFolder(int pixels) => SizedIconPrefix + Math.Min(pixels, LargestIcon).ToString(CultureInfo.InvariantCulture) + "/";
+
+    /// <summary>A sized icon's sprite: its texture taking the room of a 128-pixel icon at its native size.</summary>
+    public static Sprite SizedSprite(Texture2D texture, string name, int pixels) =>
+        new(texture, new RectF(0, 0, pixels, pixels), new Vector2(0.5f, 0.5f), name) { PixelsPerUnit = pixels / (float)UIStyle.IconSize };
+
+    static Sprite? SizedIcon(IconFactory icons, string key)
+    {
+        int slash = key.IndexOf('/');
+        if (slash <= 0 || !int.TryParse(key.AsSpan(0, slash), NumberStyles.None, CultureInfo.InvariantCulture, out int pixels)
+            || pixels <= UIStyle.IconSize || pixels > LargestIcon)
+            return null;
+        var name = key[(slash + 1)..];
+        return icons.Build(name, pixels) is { } texture ? SizedSprite(texture, name, pixels) : null;
+    }
 
     public static Material? LoadMaterial(string name) => Load<Material>(MaterialPrefix, name);
 

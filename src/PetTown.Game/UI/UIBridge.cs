@@ -62,7 +62,25 @@ public sealed class UIBridge : Component, UIFrameInterface
 
     public void addItem(int itemId, int itemCount, bool needShowWindow = false)
     {
+        Grant(PlayerDataManager.playerData, itemId, itemCount);
+        PlayerDataManager.Save();
+    }
+
+    /// <summary>
+    /// Grants each (id, count) pair in turn and saves once, so a reward of several items costs
+    /// one save; pairs beyond the shorter array are left out with an error.
+    /// </summary>
+    public void addItems(int[] itemIds, int[] itemCounts, bool needShowWindow = false)
+    {
+        int n = Pairs(itemIds, itemCounts, "addItems");
         var data = PlayerDataManager.playerData;
+        for (int i = 0; i < n; i++)
+            Grant(data, itemIds[i], itemCounts[i]);
+        PlayerDataManager.Save();
+    }
+
+    static void Grant(PlayerData data, int itemId, int itemCount)
+    {
         switch (ItemTypes.GetType(itemId))
         {
             case ItemType.钻石:
@@ -90,15 +108,6 @@ public sealed class UIBridge : Component, UIFrameInterface
                 data.dress.Add(itemId);
                 break;
         }
-        PlayerDataManager.Save();
-    }
-
-    /// <summary>Grants each (id, count) pair in turn; pairs beyond the shorter array are left out with an error.</summary>
-    public void addItems(int[] itemIds, int[] itemCounts, bool needShowWindow = false)
-    {
-        int n = Pairs(itemIds, itemCounts, "addItems");
-        for (int i = 0; i < n; i++)
-            addItem(itemIds[i], itemCounts[i], needShowWindow);
     }
 
     /// <summary>

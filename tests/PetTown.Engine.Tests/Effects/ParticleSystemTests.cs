@@ -3,8 +3,8 @@ using PetTown.Engine.Effects;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
-using PetTown.Engine.Tests.Rendering;
 using PetTown.Engine.Tweens;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Engine.Tests.Effects;
 

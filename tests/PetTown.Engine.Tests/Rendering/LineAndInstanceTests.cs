@@ -2,6 +2,7 @@ using System.Numerics;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Engine.Tests.Rendering;
 

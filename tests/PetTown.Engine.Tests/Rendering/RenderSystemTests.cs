@@ -3,6 +3,7 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Tests.Shared;
 
 namespace PetTown.Engine.Tests.Rendering;
 

@@ -11,6 +11,12 @@ public sealed class PetMaterialFactory(Func<PetLookCatalog> looks)
 {
     public const string Shader = "toon";
 
+    /// <summary>How much of the toon shader's rim glow the pets' materials take.</summary>
+    public const float PetRim = 0.55f;
+
+    /// <summary>The pets' brightness under the town's light (1 as painted).</summary>
+    public const float PetBrightness = 0.94f;
+
     /// <summary>The material of that name, or none when the name is not a look material or its look is missing.</summary>
     public Material? Build(string name)
     {
@@ -23,7 +29,14 @@ public sealed class PetMaterialFactory(Func<PetLookCatalog> looks)
             Kind.Wings => PetTextureBuilder.Wings(look, name),
             _ => PetTextureBuilder.EggShell(look, name),
         };
-        return new Material(name, Shader) { MainTexture = main };
+        var material = new Material(name, Shader) { MainTexture = main };
+        // Pale pastel coats would wash out to white under the full light and rim glow.
+        if (kind != Kind.Egg)
+        {
+            material.SetFloat("_Rim", PetRim);
+            material.SetFloat("_ColorInt", PetBrightness);
+        }
+        return material;
     }
 
     enum Kind { Body, Parts, Wings, Egg }

@@ -30,6 +30,8 @@ public static class UIStyle
 
     /// <summary>Icons are drawn at this size (crisp when shown at 96–110 px).</summary>
     public const int IconSize = 128;
+    /// <summary>Pictures shown large are drawn to stay crisp on windows up to this many times the reference screen (2001 × 1125).</summary>
+    public const float CrispUpTo = 1.5f;
     /// <summary>Outline of an icon's parts, in icon units (an icon is 128 units wide).</summary>
     public const float IconOutline = 5;
     public const float IconShadowOffset = 4;

@@ -9,6 +9,7 @@ using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Kit;
 using PetTown.Game.UI.Panels;
 using PetTown.Tests.Shared;
 
@@ -36,7 +37,7 @@ public sealed class PetMapTests
             var (row, item) = (rows[i], map.items[i]);
             bool has = owned.Contains(row);
             Assert.Equal(row.PetName, item.nameTxt.Value);
-            Assert.Same(Resources(town).Load<Sprite>(ArtLibrary.LargeIconPrefix + (has ? row.PetName : row.PetEgeicon)), item.iconImg.Sprite);
+            Assert.Same(Resources(town).Load<Sprite>(ArtLibrary.SizedIconPath(has ? row.PetName : row.PetEgeicon, Sprites.PixelsFor(PetMapTemplate.Portrait))), item.iconImg.Sprite);
             Assert.Same(Resources(town).Load<Sprite>(UISkin.PathOf(faces[has ? row.star : 0])), item.bgImg.Sprite);
             Assert.Equal(has ? Color.White : Color.Hex("#936241"), item.nameTxt.Color);
         }
@@ -87,13 +88,15 @@ public sealed class PetMapTests
         host.RunSeconds(0.5f);
         Assert.Equal(MainSceneBuilder.Name, host.Scenes.ActiveScene.Name);
         Assert.False(UIPanelManager.panelDic.ContainsKey(nameof(PanelName.PetMapUI)));
+        int pixels = Sprites.PixelsFor(PetMapTemplate.Portrait);
         foreach (var row in PetDataManager.getInstance().pets)
         {
-            Assert.True(host.Resources.IsCached(ArtLibrary.LargeIconPrefix + row.PetName), row.PetName);
-            Assert.True(host.Resources.IsCached(ArtLibrary.LargeIconPrefix + row.PetEgeicon), row.PetEgeicon);
+            Assert.True(host.Resources.IsCached(ArtLibrary.SizedIconPath(row.PetName, pixels)), row.PetName);
+            Assert.True(host.Resources.IsCached(ArtLibrary.SizedIconPath(row.PetEgeicon, pixels)), row.PetEgeicon);
         }
-        var portrait = host.Resources.Load<Sprite>(ArtLibrary.LargeIconPrefix + "Bun")!;
-        Assert.Equal(ArtLibrary.LargeIconSize, portrait.Texture.Width);
+        var portrait = host.Resources.Load<Sprite>(ArtLibrary.SizedIconPath("Bun", pixels))!;
+        Assert.Equal(pixels, portrait.Texture.Width);
+        Assert.True(pixels > 128);
     }
 
     static PetTown.Engine.Content.ResourceRegistry Resources(TownUI town) => town.Host.Resources;

@@ -19,7 +19,7 @@ public sealed class SettingTests : IDisposable
         folder.Dispose();
     }
 
-    TownUI Start() => new(now: PanelTestKit.Morning, dataFolder: folder.Path);
+    TownUI Start() => new(now: PanelTestKit.Morning, restartIn: folder);
 
     static (bool Sound, bool Music, bool Muted, string? Stored) Sound()
     {

@@ -16,7 +16,7 @@ public sealed class VipGiftTests : IDisposable
         folder.Dispose();
     }
 
-    TownUI Start(DateTimeOffset now) => new(dailyGift: true, now: now, dataFolder: folder.Path);
+    TownUI Start(DateTimeOffset now) => new(dailyGift: true, now: now, restartIn: folder);
 
     const string Receive = "VipGiftUI/_frame/_receiveBtn";
     const string Double = "VipGiftUI/_frame/_doubleBtn";

@@ -29,8 +29,8 @@ public sealed class WatchAdTests : IDisposable
         Assert.Equal(10, (int)PanelTestKit.Stored()["diamond"]!);
         Assert.DoesNotContain(((int)UmengPoint.场景视频按钮_观看).ToString(), town.Events());
         Assert.True(town.IsShown(PanelName.GiftBoxUI));
-        var shown = Assert.Single(town.Panel(PanelName.GiftBoxUI).GetComponent<UIPanelBase>()!.openParam.items);
-        Assert.Equal((1, 10), (shown.Key, shown.Value));
+        Assert.Equal("icon_diamond", town.Part<PetTown.Engine.UI.Image>(PanelName.GiftBoxUI, "_bgImg/_icon=Image").Sprite!.Name);
+        Assert.Equal("x10", town.Part<PetTown.Engine.UI.Text>(PanelName.GiftBoxUI, "_bgImg/_countTxt=Text").Value);
         town.Host.RunSeconds(0.5f);
         Assert.False(town.IsShown(PanelName.WatchAdUI));
     }

@@ -4,6 +4,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Game.Art;
 using PetTown.Game.Art.Icons;
 using PetTown.Game.Art.Looks;
+using PetTown.Game.UI.Kit;
 
 namespace PetTown.Game.UI.Panels;
 
@@ -18,11 +19,12 @@ public static class PetMapPictures
     {
         var icons = new IconFactory(assetsRoot);
         var names = icons.Looks.PetNames.Concat(icons.Looks.Textures.Select(PetLookNames.EggIcon)).Distinct(StringComparer.Ordinal).ToArray();
+        int pixels = Sprites.PixelsFor(PetMapTemplate.Portrait);
         var made = new ConcurrentDictionary<string, Sprite>(StringComparer.Ordinal);
         Parallel.ForEach(names, name =>
         {
-            if (icons.BuildSprite(name, ArtLibrary.LargeIconSize) is { } sprite)
-                made[ArtLibrary.LargeIconPrefix + name] = sprite;
+            if (icons.Build(name, pixels) is { } texture)
+                made[ArtLibrary.SizedIconPath(name, pixels)] = ArtLibrary.SizedSprite(texture, name, pixels);
         });
         return new Dictionary<string, Sprite>(made, StringComparer.Ordinal);
     }

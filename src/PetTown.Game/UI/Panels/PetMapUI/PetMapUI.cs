@@ -61,7 +61,7 @@ public sealed class PetMapUI : PopupPanel
                 continue;
             var row = rows[i];
             bool has = owned.ContainsKey(row.PetId);
-            item.iconImg.Sprite = Sprites.LargeIcon(has ? row.PetName : row.PetEgeicon);
+            item.iconImg.Sprite = Sprites.Icon(has ? row.PetName : row.PetEgeicon, PetMapTemplate.Portrait);
             item.nameTxt.Value = row.PetName;
             item.nameTxt.Color = has ? Color.White : UIPalette.MapCardUnmetText;
             int face = has ? Math.Clamp(row.star, 1, Math.Max(1, sprites.Count - 1)) : 0;

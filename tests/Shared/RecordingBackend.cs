@@ -4,7 +4,7 @@ using PetTown.Engine.Backends;
 using PetTown.Engine.Input;
 using PetTown.Engine.Rendering;
 
-namespace PetTown.Engine.Tests.Rendering;
+namespace PetTown.Tests.Shared;
 
 /// <summary>A headless backend whose GPU writes down what it was asked to draw (the renderer's side of the seam).</summary>
 public sealed class RecordingBackend : IBackend
@@ -32,9 +32,9 @@ public sealed class RecordingBackend : IBackend
     public void Dispose() { }
 }
 
-public enum DeviceCallKind { Clear, BeginView, Mesh, Instanced, EndView, Draw2D }
+public enum DeviceCallKind { Clear, BeginView, Mesh, Instanced, RiggedMesh, EndView, Draw2D }
 
-public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0, int Instances = 0);
+public readonly record struct DeviceCall(DeviceCallKind Kind, Mesh? Mesh = null, Material? Material = null, bool Transparent = false, Vector3 Position = default, CameraClear Clear = default, float Aspect = 0, int Quads = 0, int Instances = 0, Matrix4x4[]? Bones = null);
 
 public sealed class RecordingDevice : IRenderDevice
 {
@@ -54,6 +54,9 @@ public sealed class RecordingDevice : IRenderDevice
 
     public void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> localToWorld, bool transparent) =>
         Calls.Add(new DeviceCall(DeviceCallKind.Instanced, mesh, material, transparent, localToWorld.IsEmpty ? default : localToWorld[0].Translation, Instances: localToWorld.Length));
+
+    public void DrawRiggedMesh(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> bones, in Matrix4x4 localToWorld, bool transparent) =>
+        Calls.Add(new DeviceCall(DeviceCallKind.RiggedMesh, mesh, material, transparent, localToWorld.Translation, Bones: bones.ToArray()));
 
     public void EndView() => Calls.Add(new DeviceCall(DeviceCallKind.EndView));
 
