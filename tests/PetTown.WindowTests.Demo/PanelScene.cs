@@ -26,6 +26,9 @@ public static class PanelScene
         var root = new GameObject("UIRoot");
         root.AddComponent<Canvas>();
         root.AddComponent<UIBridge>();
+        // The bridge offers the day's diamond gift as it wakes; it stays only where it is the panel asked for.
+        if (name != nameof(PanelName.VipGiftUI))
+            UIPanelManager.hidePanel(PanelName.VipGiftUI);
         var shown = Enum.Parse<PanelName>(name);
         UIPanelManager.showPanel(shown, PanelDemoData.Prepare(shown, variant));
     }
@@ -35,6 +38,27 @@ public static class PanelScene
     {
         StripScene.Build(camera, DemoScenes.CameraX, DemoScenes.Stage, DemoScenes.Points);
         Build(panel);
+    }
+
+    /// <summary>The pet map with some pets owned: a one-star, a two-star and a three-star one among eggs.</summary>
+    public static void PetMap()
+    {
+        Build(nameof(PanelName.MainUI));
+        foreach (int id in (ReadOnlySpan<int>)[1000, 1003, 1008, 1011, 1016, 1026])
+            PlayerDataManager.playerData.petData[id] = new PetSave { id = id };
+        UIPanelManager.showPanel(PanelName.PetMapUI);
+    }
+
+    /// <summary>The settings with both switches off, over the draw confirmation of the first paid draw, its video resting from a draw a minute ago.</summary>
+    public static void Resting()
+    {
+        Build(nameof(PanelName.MainUI));
+        var data = PlayerDataManager.playerData;
+        data.drawPetCount = 1;
+        data.drawTime = DateTexts.DateAndTime(PetTown.Engine.Time.GameTime.Now.AddSeconds(-60));
+        data.sound = data.music = false;
+        UIPanelManager.showPanel(PanelName.DrawSureUI);
+        UIPanelManager.showPanel(PanelName.SettingUI);
     }
 
     /// <summary>The main screen with the desktop's rewarded video playing.</summary>

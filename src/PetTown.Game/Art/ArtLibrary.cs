@@ -54,7 +54,16 @@ public static class ArtLibrary
 
     /// <summary>The icon drawn <paramref name="pixels"/> wide (see <see cref="SizedIconPrefix"/>); the usual one at 128 or less.</summary>
     public static Sprite? LoadIcon(string name, int pixels) =>
-        pixels <= UIStyle.IconSize ? LoadIcon(name) : Load<Sprite>(SizedIconPrefix + Math.Min(pixels, LargestIcon).ToString(CultureInfo.InvariantCulture) + "/", name);
+        pixels <= UIStyle.IconSize ? LoadIcon(name) : Load<Sprite>(SizedIconFolder(pixels), name);
+
+    /// <summary>The resource path of an icon drawn <paramref name="pixels"/> wide (more than 128).</summary>
+    public static string SizedIconPath(string name, int pixels) => SizedIconFolder(pixels) + name;
+
+    static string SizedIconFolder(int pixels) => SizedIconPrefix + Math.Min(pixels, LargestIcon).ToString(CultureInfo.InvariantCulture) + "/";
+
+    /// <summary>A sized icon's sprite: its texture taking the room of a 128-pixel icon at its native size.</summary>
+    public static Sprite SizedSprite(Texture2D texture, string name, int pixels) =>
+        new(texture, new RectF(0, 0, pixels, pixels), new Vector2(0.5f, 0.5f), name) { PixelsPerUnit = pixels / (float)UIStyle.IconSize };
 
     static Sprite? SizedIcon(IconFactory icons, string key)
     {
@@ -63,9 +72,7 @@ public static class ArtLibrary
             || pixels <= UIStyle.IconSize || pixels > LargestIcon)
             return null;
         var name = key[(slash + 1)..];
-        return icons.Build(name, pixels) is { } texture
-            ? new Sprite(texture, new RectF(0, 0, pixels, pixels), new Vector2(0.5f, 0.5f), name) { PixelsPerUnit = pixels / (float)UIStyle.IconSize }
-            : null;
+        return icons.Build(name, pixels) is { } texture ? SizedSprite(texture, name, pixels) : null;
     }
 
     public static Material? LoadMaterial(string name) => Load<Material>(MaterialPrefix, name);

@@ -11,7 +11,7 @@ namespace PetTown.Game.UI;
 /// The item bridge of the town scene, on its UI root: every grant and spend of diamonds, coins,
 /// favourite stars, food, cleaning items, dress items and pet eggs goes through here, is saved at
 /// once, and raises <see cref="UIManager.OnItemCountChange"/> for the three currencies. When it
-/// wakes it registers itself and opens the main screen.
+/// wakes it registers itself, opens the main screen and, until it is taken, the day's diamond gift.
 /// </summary>
 public sealed class UIBridge : Component, UIFrameInterface
 {
@@ -28,8 +28,12 @@ public sealed class UIBridge : Component, UIFrameInterface
         uiRoot ??= Transform;
         UIBridgeManager.initBridge(this);
         // The first reader of the save record: loading it also counts this start and the day.
-        _ = PlayerDataManager.playerData;
+        var data = PlayerDataManager.playerData;
+        // The settings panel keeps its switches in the record; the sound manager follows them from the start.
+        SoundManager.getInstance().FollowSwitches(data.sound, data.music);
         UIPanelManager.showPanel(PanelName.MainUI, null, null, true);
+        if (data.getVipGiftDate != DateTexts.TodayText())
+            UIPanelManager.showPanel(PanelName.VipGiftUI, null, null, true);
     }
 
     public Transform getRoot() => uiRoot ?? Transform;

@@ -23,7 +23,11 @@ public sealed class TownUI : IDisposable
     readonly bool ownsFolder;
     readonly int errorsAtStart;
 
-    public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null)
+    /// <param name="now">Where the wall clock starts.</param>
+    /// <param name="savedRecord">A save record stored before the game starts.</param>
+    /// <param name="restartIn">The folder of an earlier game, left behind when this one ends.</param>
+    /// <param name="dailyGift">Leave the day's diamond gift open as the town shows it; else it is put away unopened, out of the tests' way.</param>
+    public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null, bool dailyGift = false)
     {
         folder = restartIn ?? new TempFolder();
         ownsFolder = restartIn is null;
@@ -36,6 +40,8 @@ public sealed class TownUI : IDisposable
         Assert.Equal(0, GameSetup.Start(Host));
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
+        if (!dailyGift)
+            UIPanelManager.hidePanel(PanelName.VipGiftUI);
         errorsAtStart = Log.ErrorCount;
     }
 

@@ -24,6 +24,8 @@ public static class UIStyle
     public const int TitleText = 44;
     public const int BodyText = 30;
     public const int CounterText = 36;
+    /// <summary>A count that is the point of a pop-up (the diamonds a gift brings).</summary>
+    public const int BigCountText = 64;
     public const int MinimumText = 24;
 
     /// <summary>Icons are drawn at this size (crisp when shown at 96–110 px).</summary>
