@@ -81,9 +81,10 @@ public sealed partial class World
         return true;
     }
 
-    /// <summary>The name is the one asked for, or that name followed by "=" and a type.</summary>
+    /// <summary>The name is the one asked for, or, for a bound node's name "_x", that name followed by "=" and a type.</summary>
     public static bool NameAnswers(string name, string asked) =>
-        name == asked || (name.Length > asked.Length && name[asked.Length] == '=' && name.StartsWith(asked, StringComparison.Ordinal));
+        name == asked || (asked.StartsWith('_') && name.Length > asked.Length && name[asked.Length] == '='
+            && name.StartsWith(asked, StringComparison.Ordinal));
 
     /// <summary>The first active object, depth first over the loaded scenes, whose path <see cref="PathAnswers"/> to the segments.</summary>
     public GameObject? FindAnswering(IReadOnlyList<string> parts)

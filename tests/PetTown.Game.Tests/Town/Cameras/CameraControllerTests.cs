@@ -16,7 +16,7 @@ public sealed class CameraControllerTests : IDisposable
 {
     readonly TownUI town;
 
-    public CameraControllerTests() => town = new TownUI(d => d.maxPetCount = 4);
+    public CameraControllerTests() => town = new TownUI(before: d => d.maxPetCount = 4);
 
     public void Dispose() => town.Dispose();
 

@@ -13,7 +13,7 @@ namespace PetTown.Game.Tests.Town.Cameras;
 [Collection("Host")]
 public sealed class CameraScriptTests : IDisposable
 {
-    readonly TownUI town = new(d => d.maxPetCount = 2);
+    readonly TownUI town = new(before: d => d.maxPetCount = 2);
     readonly TempFolder files = new();
 
     public void Dispose()

@@ -26,7 +26,7 @@ public class SceneStageRuleTests
 [Collection("Host")]
 public sealed class SceneLockTests : IDisposable
 {
-    readonly TownUI town = new(d => d.maxPetCount = 2);
+    readonly TownUI town = new(before: d => d.maxPetCount = 2);
 
     public void Dispose() => town.Dispose();
 

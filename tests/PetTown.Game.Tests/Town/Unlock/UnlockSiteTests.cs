@@ -42,7 +42,7 @@ public sealed class UnlockSiteTests : IDisposable
     TownUI Start(Action<PlayerData>? before = null)
     {
         town?.Dispose();
-        town = new TownUI(before, folder);
+        town = new TownUI(restartIn: folder, before: before);
         return town;
     }
 
