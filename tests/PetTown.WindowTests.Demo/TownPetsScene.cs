@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Content;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
@@ -12,7 +13,7 @@ namespace PetTown.WindowTests.Demo;
 /// <summary>
 /// The town scene as the game builds it after the loading tap, with eight pets of different
 /// species standing on the strip in front of the first stage's attractions; marked are a point in
-/// each pet's body, the path between them and the attractions in view.
+/// each pet's body, the gift box the fourth pet carries, the path between them and the attractions in view.
 /// </summary>
 public static class TownPetsScene
 {
@@ -26,6 +27,15 @@ public static class TownPetsScene
         ("Swing", "swing", Vector3.Zero),
     ];
 
+    /// <summary>Gives the pet a gift box to carry, as its collecting skill would; the box's middle.</summary>
+    static Vector3 CarryBox(Pet pet)
+    {
+        var box = GameObject.Instantiate(Resources.Load<GameObject>(PetTemplates.GiftBoxPath)!);
+        box.GetComponent<GiftBox>()!.masterPet = pet;
+        box.SetActive(true);
+        return box.Transform.Position + new Vector3(0f, GiftBoxTemplate.Lift + 0.15f, 0f);
+    }
+
     public static Camera Build(GameHost host)
     {
         if (GameSetup.Start(host) != 0)
@@ -36,6 +46,8 @@ public static class TownPetsScene
         {
             var pet = TownPets.Place(PetScene.Eight[i], Places[i]);
             DemoScenes.Points.Add(($"Pet{i}", pet.Transform.Position + new Vector3(0f, 0.3f, 0.1f)));
+            if (i == 3)
+                DemoScenes.Points.Add(("GiftBox", CarryBox(pet)));
             if (i > 0)
                 DemoScenes.Points.Add(($"Path{i}", new Vector3((Places[i - 1] + Places[i]) * 0.5f, 0f, 0.1f)));
         }

@@ -34,23 +34,33 @@ public sealed class GiftBox : Component, IPointerTapHandler
             lookRest = look.LocalPosition;
     }
 
+    // Over its pet from the frame it appears in.
+    protected override void OnEnable() => Follow();
+
     protected override void LateUpdate()
     {
-        if (masterPet is not null)
-        {
-            if (!EngineObject.IsAlive(masterPet))
-            {
-                GameObject.Destroy(GameObject);
-                return;
-            }
-            Transform.Position = masterPet.Transform.Position + new Vector3(0f, Height, 0f);
-        }
+        if (!Follow())
+            return;
         if (look is not null)
         {
             float t = GameTime.Time;
             look.LocalPosition = lookRest + new Vector3(0f, 0.03f * MathF.Sin(t * 2.6f), 0f);
             look.LocalEulerAngles = new Vector3(0f, 12f * MathF.Sin(t * 1.3f), 5f * MathF.Sin(t * 2.6f + 0.8f));
         }
+    }
+
+    /// <summary>Floats over the pet carrying the box; false when that pet is gone, and the box with it.</summary>
+    bool Follow()
+    {
+        if (masterPet is null)
+            return true;
+        if (!EngineObject.IsAlive(masterPet))
+        {
+            GameObject.Destroy(GameObject);
+            return false;
+        }
+        Transform.Position = masterPet.Transform.Position + new Vector3(0f, Height, 0f);
+        return true;
     }
 
     // The engine's tap on the box's collider; the touch base's tap handler answers the same way.

@@ -16,7 +16,7 @@ public static class GiftBoxTemplate
     public const float Scale = 0.42f;
 
     /// <summary>How far the box's base floats above its origin.</summary>
-    public const float Lift = 0.14f;
+    public const float Lift = 0.28f;
 
     public static GameObject Build(Transform templates)
     {
