@@ -12,8 +12,8 @@ namespace PetTown.WindowTests.Demo;
 
 /// <summary>
 /// The town scene as the game builds it after the loading tap, with eight pets of different
-/// species standing on the strip in front of the first stage's attractions; marked are a point in
-/// each pet's body, the gift box the fourth pet carries, the path between them and the attractions in view.
+/// species standing on the strip in front of the first stage's attractions; marked are the middle of
+/// each pet's face, the gift box the fourth pet carries, the path between them and the attractions in view.
 /// </summary>
 public static class TownPetsScene
 {
@@ -45,7 +45,7 @@ public static class TownPetsScene
         for (int i = 0; i < PetScene.Eight.Length; i++)
         {
             var pet = TownPets.Place(PetScene.Eight[i], Places[i]);
-            DemoScenes.Points.Add(($"Pet{i}", pet.Transform.Position + new Vector3(0f, 0.3f, 0.1f)));
+            DemoScenes.Points.Add(($"Pet{i}", pet.Transform.Position + new Vector3(0f, 0.55f, 0.2f)));
             if (i == 3)
                 DemoScenes.Points.Add(("GiftBox", CarryBox(pet)));
             if (i > 0)
