@@ -99,11 +99,25 @@ public static class SiteModels
         return go;
     }
 
+    /// <summary>The edge of the gift box's base, in its own units.</summary>
+    public const float GiftBoxSize = 0.72f;
+
     /// <summary>The gift box: a pink box with yellow ribbons ("box") and a lid with a bow ("lid") hinged on its top, and a collider to tap.</summary>
     public static GameObject GiftBox()
     {
-        var go = new GameObject(SiteArt.GiftBox);
-        const float size = 0.72f;
+        var go = GiftBoxLook(SiteArt.GiftBox);
+        const float size = GiftBoxSize;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0, size * 0.55f, 0);
+        collider.Size = new Vector3(size * 1.1f, size * 1.1f, size * 1.1f);
+        return go;
+    }
+
+    /// <summary>The gift box's look alone: the box ("box") and its lid with a bow ("lid"), standing on its base.</summary>
+    public static GameObject GiftBoxLook(string name)
+    {
+        var go = new GameObject(name);
+        const float size = GiftBoxSize;
         var box = new GameObject("box");
         box.Transform.SetParent(go.Transform, false);
         var s = new Sculpt();
@@ -124,10 +138,6 @@ public static class SiteModels
             l.Torus(new Vector3(side * 0.13f, 0.24f, 0), 0.11f, 0.045f, Lemon, 10, 5, new Vector3(90, 0, side * 35));
         l.Ball(new Vector3(0, 0.2f, 0), 0.075f, Trim(Lemon), 8, 5);
         Paint(lid, l, "gift lid");
-
-        var collider = go.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0, size * 0.55f, 0);
-        collider.Size = new Vector3(size * 1.1f, size * 1.1f, size * 1.1f);
         return go;
     }
 
