@@ -27,7 +27,8 @@ public sealed class TownUI : IDisposable
     /// <param name="savedRecord">A save record stored before the game starts.</param>
     /// <param name="restartIn">The folder of an earlier game, left behind when this one ends.</param>
     /// <param name="dailyGift">Leave the day's diamond gift open as the town shows it; else it is put away unopened, out of the tests' way.</param>
-    public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null, bool dailyGift = false)
+    /// <param name="before">Changes to the save record made (and saved) before the town is built, as if an earlier game had made them.</param>
+    public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null, bool dailyGift = false, Action<PlayerData>? before = null)
     {
         folder = restartIn ?? new TempFolder();
         ownsFolder = restartIn is null;
@@ -38,6 +39,11 @@ public sealed class TownUI : IDisposable
         }
         Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path, Now = now });
         Assert.Equal(0, GameSetup.Start(Host));
+        if (before is not null)
+        {
+            before(PlayerDataManager.playerData);
+            PlayerDataManager.Save();
+        }
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
         if (!dailyGift)
