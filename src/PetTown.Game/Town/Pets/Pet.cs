@@ -25,8 +25,17 @@ namespace PetTown.Game.Town.Pets;
 /// <see cref="Skill"/>. Energy and cleanliness live in the save record; a hungry or dirty pet walks
 /// at half speed with its head low, and a dirty one smells.
 /// </summary>
-public sealed class Pet : Component, IPetSkinOwner
+public sealed partial class Pet : OnMouseDO, IPetSkinOwner
 {
+    /// <summary>
+    /// The entry of a state of the pet in the hand or in the air (lifted, let go, thrown, rolling,
+    /// in the water, selected), written beside the touch handlers; called for every state entered.
+    /// </summary>
+    partial void EnterTouchState(PetState s, object[] args);
+
+    /// <summary>The per-frame step of those states, written beside the touch handlers; called every frame with the state.</summary>
+    partial void StepTouchState(PetState s);
+
     /// <summary>Energy below this is hungry.</summary>
     public const int HungryBelow = 10;
 
@@ -210,6 +219,7 @@ public sealed class Pet : Component, IPetSkinOwner
                     mAgent.Stop();
                 break;
         }
+        EnterTouchState(s, args);
     }
 
     /// <summary>Stands the pet at that point (0 to 1) of the pets' walking spline.</summary>
