@@ -7,7 +7,6 @@ using PetTown.Engine.Raylib;
 using PetTown.Engine.Scene;
 using PetTown.Game;
 using PetTown.Game.Core;
-using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Pets;
@@ -97,9 +96,10 @@ public static class LifeBench
         if (GameSetup.Start(host) != 0)
             throw new InvalidOperationException("the game did not start");
         var data = PlayerDataManager.playerData;
-        var species = PetDataManager.getInstance().pets.Select(p => p.PetId).ToList();
-        foreach (var id in species.Take(Math.Min(pets, species.Count)))
-            data.petData[id] = new PetSave { id = id, power = 100, clean = 100 };
+        var rows = PetDataManager.getInstance().pets;
+        var species = rows.Select(p => p.PetId).ToList();
+        foreach (var row in rows.Take(Math.Min(pets, rows.Count)))
+            data.petData[row.PetId] = PetRecords.New(row);
         PlayerDataManager.Save();
         host.Scenes.LoadScene(MainSceneBuilder.Name);
         host.Step();
