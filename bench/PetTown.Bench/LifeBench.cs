@@ -7,6 +7,7 @@ using PetTown.Engine.Raylib;
 using PetTown.Engine.Scene;
 using PetTown.Game;
 using PetTown.Game.Core;
+using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Pets;
