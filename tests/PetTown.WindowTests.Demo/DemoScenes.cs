@@ -1,4 +1,5 @@
 using System.Numerics;
+using PetTown.Engine.Hosting;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 
@@ -21,6 +22,9 @@ public static class DemoScenes
 
     public static Camera Build(string name)
     {
+        // The town builds its own camera.
+        if (name == "townpets")
+            return TownPetsScene.Build(GameHost.Require());
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1.35f, 3.7f);
         camera.Transform.EulerAngles = new Vector3(5.413f, 180f, 0);

@@ -9,6 +9,9 @@ namespace PetTown.Game.Media.Sounds;
 /// </summary>
 internal static class PetVoiceSounds
 {
+    /// <summary>The soft patter of a walking pet's feet, a loop.</summary>
+    public const string Footsteps = "宠物脚步";
+
     /// <summary>Pitch of the plain pet voice these clips are centred on.</summary>
     const float Base = 700f;
 
@@ -34,6 +37,7 @@ internal static class PetVoiceSounds
         recipes["水枪击中宠物声"] = SprayedLoop;
         recipes["水枪击倒宠物声"] = KnockedDown;
         recipes["等待喂食1"] = WaitingForFood;
+        recipes[Footsteps] = Patter;
         for (int i = 0; i < 4; i++)
         {
             int jump = i;
@@ -44,6 +48,19 @@ internal static class PetVoiceSounds
             int voice = i;
             recipes["pet_voice_" + voice.ToString("00", CultureInfo.InvariantCulture)] = n => Numbered(n, voice);
         }
+    }
+
+    /// <summary>Two little padded steps a beat, each a soft thud with a brush of grass, looping.</summary>
+    static AudioClip Patter(string name)
+    {
+        const float beat = 0.6f;
+        var b = new SampleBuffer(beat + 0.2f);
+        foreach (var (at, hz) in new[] { (0f, 180f), (beat / 2f, 200f) })
+        {
+            b.Thud(at, hz, 0.08f, 0.35f, seed: 31);
+            b.Noise(at, 0.06f, new Envelope(0.005f, 0.04f, 0f, 0.02f), 0.08f, 2500f, 1200f, 400f, seed: 37);
+        }
+        return b.ToLoopClip(name, beat, SoundLevels.Tap * 0.5f);
     }
 
     static AudioClip JustWokeUp(string name)

@@ -112,7 +112,20 @@ public static class SiteModels
     /// </summary>
     public static GameObject GiftBox()
     {
-        var go = new GameObject(SiteArt.GiftBox);
+        var go = GiftBoxLook(SiteArt.GiftBox);
+        const float size = GiftBoxSize;
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0, size * 0.55f, 0);
+        collider.Size = new Vector3(size * 1.1f, size * 1.1f, size * 1.1f);
+        go.AddComponent<UnlockBox>();
+        go.AddComponent<Animator>().Controller = SiteMotions.GiftBox;
+        return go;
+    }
+
+    /// <summary>The gift box's look alone: the box ("box") and its lid with a bow ("lid"), standing on its base.</summary>
+    public static GameObject GiftBoxLook(string name)
+    {
+        var go = new GameObject(name);
         const float size = GiftBoxSize;
         var box = new GameObject("box");
         box.Transform.SetParent(go.Transform, false);
@@ -134,12 +147,6 @@ public static class SiteModels
             l.Torus(new Vector3(side * 0.13f, 0.24f, 0), 0.11f, 0.045f, Lemon, 10, 5, new Vector3(90, 0, side * 35));
         l.Ball(new Vector3(0, 0.2f, 0), 0.075f, Trim(Lemon), 8, 5);
         Paint(lid, l, "gift lid");
-
-        var collider = go.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0, size * 0.55f, 0);
-        collider.Size = new Vector3(size * 1.1f, size * 1.1f, size * 1.1f);
-        go.AddComponent<UnlockBox>();
-        go.AddComponent<Animator>().Controller = SiteMotions.GiftBox;
         return go;
     }
 
