@@ -207,16 +207,9 @@ public sealed partial class Pet : OnMouseDO, IPetSkinOwner
                 waitTime = isFirst ? 3f : this.RandomInt(5, 10);
                 isFirst = false;
                 break;
-            case PetState.拖拽:
-                dragEffect?.SetActive(true);
-                break;
             case PetState.互动完成:
                 if (args.Length > 0 && args[0] is true)
                     PlayAudio(PetAudioType.互动完成提示);
-                break;
-            case PetState.被选中:
-                if (mAgent is { Enabled: true })
-                    mAgent.Stop();
                 break;
         }
         EnterTouchState(s, args);
