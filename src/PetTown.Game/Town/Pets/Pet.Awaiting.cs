@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PetTown.Game.Attractions;
 
 namespace PetTown.Game.Town.Pets;
@@ -15,11 +16,16 @@ public sealed partial class Pet
 
 public static class GameManagerPetsInHand
 {
-    static Pet? click, drag;
+    sealed class Hands
+    {
+        public Pet? click, drag;
+    }
+
+    static readonly ConditionalWeakTable<GameManager, Hands> hands = new();
 
     extension(GameManager manager)
     {
-        public Pet? clickPet { get => click; set => click = value; }
-        public Pet? dragPet { get => drag; set => drag = value; }
+        public Pet? clickPet { get => hands.GetOrCreateValue(manager).click; set => hands.GetOrCreateValue(manager).click = value; }
+        public Pet? dragPet { get => hands.GetOrCreateValue(manager).drag; set => hands.GetOrCreateValue(manager).drag = value; }
     }
 }

@@ -32,7 +32,7 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
     /// <summary>Squared pixels of upward pull at which the pet is lifted (10 pixels).</summary>
     public const float LiftAt = 100f;
 
-    /// <summary>A pet let go no higher than this gets up at once, without a spin.</summary>
+    /// <summary>A pet let go no higher than this gets up at once, without a spin; higher up it is still in the air.</summary>
     public const float SpinAbove = 0.5f;
 
     /// <summary>A rolling pet slower than this, across and up, has come to rest.</summary>
@@ -168,9 +168,9 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
             if (mRigid is not null)
                 manager.dragNode?.InitDrag(mRigid);
         }
-        // Leaning the way the finger pulls; after the node takes the body, which stands it upright.
-        float degrees = MathF.Atan2(pull.X, -pull.Y) * 180f / MathF.PI;
-        ScreenTilt(-degrees);
+        // Leaning the way the finger pulls (a positive turn about z tips the head to the screen's
+        // right); after the node takes the body, which stands it upright.
+        ScreenTilt(MathF.Atan2(pull.X, -pull.Y) * 180f / MathF.PI);
     }
 
     /// <summary>Turns the pet about the axis out of the screen (world z), the other axes unchanged.</summary>
@@ -215,7 +215,8 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
     void RollEnd()
     {
         var v = mRigid?.Velocity ?? Vector3.Zero;
-        if (MathF.Abs(v.X) >= RestSpeed || MathF.Abs(v.Y) >= RestSpeed)
+        // Slow at the top of a bounce is not at rest: it must be down on the ground too.
+        if (MathF.Abs(v.X) >= RestSpeed || MathF.Abs(v.Y) >= RestSpeed || Transform.Position.Y > SpinAbove)
             return;
         Log.Info("翻滚结束");
         BackOnTheGround();
