@@ -26,6 +26,13 @@ public sealed class PlayScriptRunner
     public static Func<GameHost, string, Vector2?>? InterfaceLookup { get; set; }
 
     /// <summary>
+    /// Finds a point the game names in its own terms (such as "pet:1006") and returns its screen
+    /// point, or null when the name is not one of its; set by the game. Tried after the
+    /// interface's lookup and before scene objects by name.
+    /// </summary>
+    public static Func<GameHost, string, Vector2?>? GameLookup { get; set; }
+
+    /// <summary>
     /// Moves the game's scene camera so that a world point comes into view, at once (0 s) or eased
     /// over the seconds given; answers why it cannot, or null when it did. Set by the game.
     /// </summary>
@@ -36,6 +43,7 @@ public sealed class PlayScriptRunner
         ProcessState.RegisterReset(static () =>
         {
             InterfaceLookup = null;
+            GameLookup = null;
             LookAt = null;
         });
     }
@@ -171,7 +179,7 @@ public sealed class PlayScriptRunner
             screen = ReferenceScreen.ToScreen(point.Reference, size);
             return true;
         }
-        var found = InterfaceLookup?.Invoke(host, point.Name) ?? SceneObjectCentre(host, point.Name);
+        var found = InterfaceLookup?.Invoke(host, point.Name) ?? GameLookup?.Invoke(host, point.Name) ?? SceneObjectCentre(host, point.Name);
         if (found is null)
         {
             screen = default;

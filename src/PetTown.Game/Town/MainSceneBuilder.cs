@@ -11,6 +11,7 @@ using PetTown.Game.Data.Tables;
 using PetTown.Game.Platform;
 using PetTown.Game.Town.Cameras;
 using PetTown.Game.Town.Layout;
+using PetTown.Game.Town.Paths;
 using PetTown.Game.Town.Scenery;
 using PetTown.Game.Town.Unlock;
 using PetTown.Game.UI;
@@ -84,7 +85,7 @@ public sealed class MainSceneBuilder : SceneBuilder
 
         // The splines the camera and the pets travel on; their managers sit on these objects.
         SplineObject("CameraSplineManager", l.CameraSpline).AddComponent<CameraSplineManager>();
-        SplineObject("PetSplineManager", l.PetSpline);
+        SplineObject("PetSplineManager", l.PetSpline).AddComponent<PetSplineManager>();
 
         var paths = new GameObject("PetPathManager");
         for (int i = 0; i < l.PathPoints.Count; i++)
@@ -92,7 +93,9 @@ public sealed class MainSceneBuilder : SceneBuilder
             var point = new GameObject($"PathPoint {i}");
             point.Transform.SetParent(paths.Transform, false);
             point.Transform.Position = l.PathPoints[i];
+            point.AddComponent<PetPathPoint>();
         }
+        paths.AddComponent<PetPathManager>();
 
         new GameObject("WalkableGround").AddComponent<WalkableArea>().SetPieces(l.WalkablePieces());
 

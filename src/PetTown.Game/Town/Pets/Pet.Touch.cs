@@ -11,6 +11,7 @@ using PetTown.Game.Core;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Platform;
+using PetTown.Game.Town.Paths;
 using PetTown.Game.Town.Unlock;
 using PetTown.Game.UI;
 using PetTown.Game.UI.Panels;
@@ -421,8 +422,7 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
                 dragEffect?.SetActive(true);
                 break;
             case PetState.被选中:
-                if (mAgent is { Enabled: true })
-                    mAgent.Stop();
+                StopAgent();
                 break;
             case PetState.落水:
                 LetGoOfHeld();
@@ -526,10 +526,7 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
         }, 1.5f);
     }
 
-    /// <summary>The point of the pets' walking spline nearest <paramref name="p"/> along the strip.</summary>
-    static Vector3 NearestOnPath(Vector3 p)
-    {
-        var spline = GameObject.Find(TownPets.SplineName)?.GetComponent<PetTown.Engine.Splines.Spline>();
-        return spline?.GetPosition(TownPets.PointNearest(p.X)) ?? new Vector3(p.X, 0f, p.Z);
-    }
+    /// <summary>The point of the pets' walking spline nearest <paramref name="p"/>.</summary>
+    static Vector3 NearestOnPath(Vector3 p) =>
+        PetSplineManager.getInstance() is { } splines ? splines.GetPosByPoint(splines.GetPointByPos(p)) : new Vector3(p.X, 0f, p.Z);
 }

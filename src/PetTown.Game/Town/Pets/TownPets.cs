@@ -11,7 +11,7 @@ namespace PetTown.Game.Town.Pets;
 /// <summary>
 /// Stands pets in the town scene: a pet of any species made from the pet template, on the pets'
 /// walking spline where it passes a given x, facing the camera, idling. What the town's scripts,
-/// the demo and the tests use to people the strip.
+/// the demo and the tests use to people the strip; in the town they join its roster.
 /// </summary>
 public static class TownPets
 {
@@ -37,10 +37,17 @@ public static class TownPets
         else if (!pets.ContainsKey(petId))
             pets[petId] = NewRecord(petId);
 
-        var go = GameObject.Instantiate(Resources.Load<GameObject>(PetTemplates.PetPath)!);
-        go.Name = PetTemplates.PetName;
-        var pet = go.GetComponent<Pet>()!;
-        pet.InitPet(petId);
+        Pet pet;
+        if (GameManager.getInstance() is { } manager)
+            pet = manager.CreatePet(petId);
+        else
+        {
+            var made = GameObject.Instantiate(Resources.Load<GameObject>(PetTemplates.PetPath)!);
+            made.Name = PetTemplates.PetName;
+            pet = made.GetComponent<Pet>()!;
+            pet.InitPet(petId);
+        }
+        var go = pet.GameObject;
         pet.SetPositionByPoint(PointNearest(x));
         go.Transform.Rotation = Quaternion.Identity;
         pet.state = PetState.待机;

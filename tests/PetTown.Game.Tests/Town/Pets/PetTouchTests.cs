@@ -320,6 +320,11 @@ public sealed class PetTouchTests : IDisposable
         Assert.True(pet.mAgent!.Enabled);
         Assert.False(pet.dragEffect!.ActiveSelf);
         Assert.Equal(0f, pet.petSkin.Transform.LocalEulerAngles.Y, 1);
+
+        // And then it walks on.
+        RunUntil(pet, PetState.随机行走, 4f);
+        town.Host.RunSeconds(0.5f);
+        Assert.True(pet.mAgent.IsMoving);
         Assert.Equal(0, town.NewErrors);
     }
 
