@@ -74,11 +74,16 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
 
     // ---- the four touch handlers
 
+    /// <summary>This press collected the pet from its attraction: its release is not also a tap that selects it.</summary>
+    bool collectedByPress;
+
     public override void OnMouseDownHandler()
     {
         Manager?.cameraController?.SetMoveByMouse(false);
+        collectedByPress = false;
         if (state == PetState.互动完成)
         {
+            collectedByPress = true;
             Collect();
             return;
         }
@@ -135,6 +140,11 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
     public override void OnMouseUpAsButtonHandler()
     {
         Manager?.cameraController?.SetMoveByMouse(true);
+        if (collectedByPress)
+        {
+            collectedByPress = false;
+            return;
+        }
         if (state == PetState.互动完成 && IsPlaying)
         {
             Collect();
@@ -160,7 +170,7 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
     {
         if (mAgent is not null)
             mAgent.Enabled = false;
-        Free(true);
+        LetFall();
         GameObject.Layer = Layers.Drag;
         SetState(PetState.拖拽);
         if (Manager is { } manager)
@@ -222,7 +232,7 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
         Log.Info("翻滚结束");
         BackOnTheGround();
         Transform.KillTweens();
-        Free(false);
+        Settle();
         Transform.Rotation = Quaternion.Identity;
         PlayAnimation(PetAnimation.起身);
         SetState(PetState.滚动结束);
@@ -234,21 +244,26 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
         }, 0.5f);
     }
 
-    /// <summary>
-    /// The body falls free (lifted, flying, rolling) or stands held (gravity off, every motion
-    /// frozen, its speed gone), as a standing or walking pet's does: its agent moves it then.
-    /// </summary>
-    void Free(bool free)
+    /// <summary>The body falls free under gravity (lifted, flying, rolling).</summary>
+    void LetFall()
     {
         if (mRigid is null)
             return;
-        mRigid.UseGravity = free;
-        mRigid.Constraints = free ? RigidbodyConstraints.None : RigidbodyConstraints.FreezeAll;
-        if (!free)
-        {
-            mRigid.Velocity = Vector3.Zero;
-            mRigid.AngularVelocity = Vector3.Zero;
-        }
+        mRigid.UseGravity = true;
+        mRigid.Constraints = RigidbodyConstraints.None;
+    }
+
+    /// <summary>
+    /// The body stands held, its speed gone, as a standing or walking pet's does (its agent moves
+    /// it then); it stays so after getting up, so pets that brush past each other do not drift.
+    /// </summary>
+    void Settle()
+    {
+        Hold();
+        if (mRigid is null)
+            return;
+        mRigid.Velocity = Vector3.Zero;
+        mRigid.AngularVelocity = Vector3.Zero;
     }
 
     /// <summary>A normal pet again: on layer "Player", the catching ground put away.</summary>
@@ -489,12 +504,12 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
     {
         BackOnTheGround();
         Transform.KillTweens();
-        Free(false);
+        Settle();
         Transform.Rotation = Quaternion.Identity;
         var edge = SceneLockManager.getInstance().petEdge;
         var target = NearestOnPath(Transform.Position);
         target.X = Math.Clamp(target.X, edge.X, edge.Y);
-        PlayAudio("宠物跳跃" + this.RandomInt(0, 4), false);
+        PlayJumpVoice();
         Transform.JumpTo(target, 10f, 1, 1f).WithEase(Ease.InCubic).OnComplete(outOfWater ? ShakeOff : GetUpAfterJump);
     }
 

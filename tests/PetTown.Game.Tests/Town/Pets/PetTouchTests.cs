@@ -9,6 +9,7 @@ using PetTown.Game.Art.Effects;
 using PetTown.Game.Attractions;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.Tests.Attractions;
 using PetTown.Game.Tests.UI;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Pets;
@@ -34,20 +35,6 @@ public sealed class PetTouchTests : IDisposable
     }
 
     public void Dispose() => town.Dispose();
-
-    /// <summary>An attraction as the framework will make one: on layer "Playable", asking nothing of the pet but whether it is full.</summary>
-    sealed class TestAttraction : Component, IPlayable
-    {
-        public PlayableType type { get; set; } = PlayableType.舞台;
-        public BuildDataType buildType { get; set; } = BuildDataType.舞台;
-        public bool isAutoPlay { get; set; }
-        public bool isPlaying => false;
-        public bool full;
-        public bool CheckFull() => full;
-        public void InitPlayable(Pet pet) { }
-        public void EndPlay() { }
-        public void ReleasePet(Sequence? beforeJump = null) { }
-    }
 
     Pet Place(float x, int power = 50, int clean = 100)
     {
@@ -414,13 +401,13 @@ public sealed class PetTouchTests : IDisposable
     public void LetGoOverAnAttractionItGoesInOrIsRefusedWithTheFirstReasonAndThrown(bool full, int powerOverPrice, int clean, string? tip)
     {
         LookAt(2f);
-        int price = BuildDataManager.getInstance().GetDataById(BuildDataType.舞台)!.BuildConsume;
-        var pet = Place(2f, Math.Max(0, price + powerOverPrice), clean);
         var attraction = new GameObject("test attraction") { Layer = Layers.Playable };
         attraction.Transform.Position = new Vector3(3.5f, 2f, -3f);
         attraction.AddComponent<BoxCollider>().Size = new Vector3(1.5f, 1.5f, 1.5f);
-        attraction.AddComponent<TestAttraction>().full = full;
-        town.Host.Step();
+        var playable = attraction.AddComponent<TestPlayable>();
+        playable.full = full;
+        int price = BuildDataManager.getInstance().GetDataById(playable.buildType)!.BuildConsume;
+        var pet = Place(2f, Math.Max(0, price + powerOverPrice), clean);
 
         var top = PressAndPull(pet, 30f);
         var over = OnScreen(attraction.Transform.Position);
@@ -428,15 +415,35 @@ public sealed class PetTouchTests : IDisposable
             town.Frame(Vector2.Lerp(top, over, i / 10f), true);
         town.Frame(over, false);
 
-        Assert.Same(attraction.Transform, pet.playableTrans);
         Assert.Equal(tip, StateTip());
-        Assert.Equal(tip is null ? PetState.进入互动 : PetState.拖拽结束, pet.state);
-        if (tip is null)
+        if (tip is not null)
         {
-            Assert.Equal(Layers.Player, pet.GameObject.Layer);
-            Assert.False(manager.land!.ActiveSelf);
-            Assert.False(pet.mAgent!.Enabled);
+            Assert.Same(attraction.Transform, pet.playableTrans);
+            Assert.Equal(PetState.拖拽结束, pet.state);
+            Assert.Equal(0, playable.handedOver);
+            return;
         }
+        // Let in: handed over, a normal pet again, playing.
+        Assert.Equal(1, playable.handedOver);
+        Assert.Equal(PetState.互动中, pet.state);
+        Assert.Same(playable, pet.playable);
+        Assert.Equal(Layers.Player, pet.GameObject.Layer);
+        Assert.False(manager.land!.ActiveSelf);
+        Assert.False(pet.mAgent!.Enabled);
+
+        // When the play is over a press collects it.
+        town.Host.RunSeconds(TestPlayable.PlaySeconds + 0.1f);
+        Assert.Equal(PetState.互动完成, pet.state);
+        Assert.True(pet.missionComplete!.ActiveSelf);
+        // The pet itself is pressed (the attraction's own box, round it here, is taken away).
+        attraction.GetComponent<BoxCollider>()!.Enabled = false;
+        town.Tap(Middle(pet));
+        Assert.Null(pet.playable);
+        Assert.Null(pet.playableTrans);
+        Assert.False(pet.missionComplete.ActiveSelf);
+        Assert.Equal(PetState.展示, pet.state);
+        Assert.Null(manager.clickPet);
+        Assert.Equal(0, town.NewErrors);
     }
 
     [Theory]
@@ -447,7 +454,7 @@ public sealed class PetTouchTests : IDisposable
         LookAt(2f);
         var pet = Place(2f, power: 0);
         var attraction = new GameObject("test attraction") { Layer = Layers.Playable };
-        var playable = attraction.AddComponent<TestAttraction>();
+        var playable = attraction.AddComponent<TestPlayable>();
         playable.type = type;
         playable.buildType = build;
         pet.playableTrans = attraction.Transform;
