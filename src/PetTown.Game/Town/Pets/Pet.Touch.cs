@@ -219,7 +219,12 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
                 PlayAudio(ThrowVoices[this.RandomInt(0, ThrowVoices.Length)]);
         }
         else
+        {
+            // Let go low it may already be touching the ground, which then tells no new landing:
+            // it is rolling from the start, and gets up now if it is already at rest.
+            SetState(PetState.扔出);
             RollEnd();
+        }
     }
 
     /// <summary>The rolling pet at rest gets up, and after half a second stands and waits again.</summary>

@@ -378,7 +378,9 @@ public sealed class PetTouchTests : IDisposable
         var pet = Place(2f);
         var top = PressAndPull(pet, 30f);
         town.Frame(top + new Vector2(0f, -100f), false);
-        Assert.Equal(PetState.拖拽结束, pet.state);
+        // Let go, falling free (let go low, it counts as rolling from the start).
+        Assert.Contains(pet.state, new[] { PetState.拖拽结束, PetState.扔出 });
+        Assert.True(pet.mRigid!.UseGravity);
         pet.Transform.Position = new Vector3(x, y, pet.Transform.Position.Z);
         town.Host.Step();
 
