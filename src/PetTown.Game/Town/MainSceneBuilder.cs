@@ -108,10 +108,7 @@ public sealed class MainSceneBuilder : SceneBuilder
         Box("RubbishGround", l.RubbishGround, trigger: false).Layer = Layers.Baomihuadi;
         // Shown only while a pet is lifted, to catch it when it is let go.
         TownPhysics.SetCollisionMatrix();
-        var land = Box("land", l.Land, trigger: false);
-        land.Tag = "land";
-        land.Layer = Layers.Land;
-        land.SetActive(false);
+        var land = CatchingGround(l);
         var bron = new GameObject("bronPoint");
         bron.Transform.Position = l.BronPoint;
 
@@ -153,6 +150,43 @@ public sealed class MainSceneBuilder : SceneBuilder
         node.canvas = canvas;
         go.SetActive(false);
         return node;
+    }
+
+    /// <summary>
+    /// "land", hidden: the slab that catches a thrown pet, in pieces tagged "land" on either side
+    /// of the river, which it leaves open so a pet let go over the river falls into the water.
+    /// </summary>
+    static GameObject CatchingGround(TownLayout l)
+    {
+        var land = new GameObject("land") { Tag = "land", Layer = Layers.Land };
+        // Springy and slippery, so a thrown pet bounces and rolls on before it comes to rest.
+        var bouncy = new PhysicsMaterial("land")
+        {
+            Bounciness = 0.25f,
+            DynamicFriction = 0.1f,
+            StaticFriction = 0.1f,
+            BounceCombine = PhysicsMaterialCombine.Maximum,
+            FrictionCombine = PhysicsMaterialCombine.Minimum,
+        };
+        var slab = l.Land;
+        var river = l.River.X;
+        var pieces = new (string Name, float From, float To)[]
+        {
+            ("land west", slab.Min.X, Math.Min(slab.Max.X, river.Min)),
+            ("land east", Math.Max(slab.Min.X, river.Max), slab.Max.X),
+        };
+        foreach (var (name, from, to) in pieces)
+        {
+            if (to <= from)
+                continue;
+            var piece = Box(name, slab with { Min = slab.Min with { X = from }, Max = slab.Max with { X = to } }, trigger: false);
+            piece.Tag = "land";
+            piece.Layer = Layers.Land;
+            piece.GetComponent<BoxCollider>()!.SharedMaterial = bouncy;
+            piece.Transform.SetParent(land.Transform, true);
+        }
+        land.SetActive(false);
+        return land;
     }
 
     static GameObject Box(string name, TownLayout.BoxPart part, bool trigger)

@@ -68,6 +68,17 @@ public sealed class OnMouseDOTests : IDisposable
     public void AReleaseCloseAndSoonAfterThePressIsATap(int heldFrames, float travel, string calls) =>
         Assert.Equal(calls, string.Join(" ", Press(heldFrames, travel)));
 
+    [Theory]
+    // The rule counts real seconds: a game clock running four times fast, or slowed to a quarter, changes nothing.
+    [InlineData(4f, 10, "down drag drag drag drag drag tap")]
+    [InlineData(0.25f, 10, "down drag drag drag drag drag tap")]
+    [InlineData(0.25f, 12, "down drag drag drag drag drag drag drag up")]
+    public void TheTapRuleCountsRealTimeWhateverTheGameClocksPace(float scale, int heldFrames, string calls)
+    {
+        host.Clock.TimeScale = scale;
+        Assert.Equal(calls, string.Join(" ", Press(heldFrames, 0f)));
+    }
+
     [Fact]
     public void APressOverTheInterfaceNeverReachesTheObject()
     {

@@ -60,10 +60,13 @@ public sealed class TownSceneTests : IDisposable
 
         Assert.Equal(layout.BronPoint, Named("bronPoint").Transform.Position);
 
-        // "land" waits, hidden, for a lifted pet.
-        var land = GameObject.FindObjectsByType<BoxCollider>(includeInactive: true).Single(c => c.GameObject.Name == "land");
-        Assert.False(land.GameObject.ActiveSelf);
-        Assert.Equal("land", land.GameObject.Tag);
+        // "land" waits, hidden, for a lifted pet: the slab on both banks, open over the river.
+        var land = GameManager.getInstance()!.land!;
+        Assert.False(land.ActiveSelf);
+        var pieces = land.GetComponentsInChildren<BoxCollider>(includeInactive: true).Select(c => c.Bounds).OrderBy(b => b.Min.X).ToList();
+        Assert.All(land.GetComponentsInChildren<BoxCollider>(includeInactive: true), c => Assert.True(c.GameObject.CompareTag("land") && c.GameObject.Layer == Layers.Land && !c.IsTrigger));
+        Assert.Equal([(layout.Land.Min.X, layout.River.X.Min), (layout.River.X.Max, layout.Land.Max.X)], pieces.Select(b => (b.Min.X, b.Max.X)));
+        Assert.All(pieces, b => Assert.Equal(layout.Land.Max.Y, b.Max.Y, 3));
 
         var water = GameObject.FindObjectsByType<BoxCollider>().Where(c => c.GameObject.CompareTag("Water")).ToList();
         Assert.Equal(layout.WaterTriggers.Count, water.Count);
