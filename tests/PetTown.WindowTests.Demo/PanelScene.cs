@@ -23,14 +23,16 @@ public static class PanelScene
         SoundLibrary.Register(host.Resources);
         UISetup.Register(host);
         PanelTemplates.Register(host.Resources);
+        // The record is as the panel's variant wants it before the bridge opens the main screen, whose buttons read it.
+        var shown = Enum.Parse<PanelName>(name);
+        var param = PanelDemoData.Prepare(shown, variant);
         var root = new GameObject("UIRoot");
         root.AddComponent<Canvas>();
         root.AddComponent<UIBridge>();
         // The bridge offers the day's diamond gift as it wakes; it stays only where it is the panel asked for.
         if (name != nameof(PanelName.VipGiftUI))
             UIPanelManager.hidePanel(PanelName.VipGiftUI);
-        var shown = Enum.Parse<PanelName>(name);
-        UIPanelManager.showPanel(shown, PanelDemoData.Prepare(shown, variant));
+        UIPanelManager.showPanel(shown, param);
     }
 
     /// <summary>The town's scenery with a panel over it ("town-panel:SignUI"), as the game shows it.</summary>
