@@ -57,8 +57,8 @@ public sealed class MainUI : UIPanelBase
     /// <summary>The egg-bag entries made so far; they are reused, never destroyed.</summary>
     public readonly List<Item> eggItems = new();
 
-    /// <summary>Where the egg bag rests, out of sight right of the screen.</summary>
-    Vector3 eggBagHome;
+    /// <summary>Where the egg bag rests from its anchor at the right edge, out of sight.</summary>
+    Vector2 eggBagHome;
     bool eggBagOut;
 
     protected override void OnPanelAwake()
@@ -69,7 +69,8 @@ public sealed class MainUI : UIPanelBase
             if (_diamondIcon is not null)
                 manager.coinPoint.Insert(0, _diamondIcon);
         }
-        eggBagHome = _eggSelect?.LocalPosition ?? Vector3.Zero;
+        if (_eggSelect is not null)
+            eggBagHome = RectTransform.Of(_eggSelect.GameObject).AnchoredPosition;
     }
 
     protected override void OnPanelEnable() => OpenMainUI();
@@ -216,9 +217,11 @@ public sealed class MainUI : UIPanelBase
         if (_eggSelect is null || eggBagOut == show)
             return;
         eggBagOut = show;
-        var to = show ? eggBagHome - new Vector3(EggBagSlide, 0f, 0f) : eggBagHome;
+        // Along its anchored place, so the bag keeps to the right edge of any window.
+        var rect = RectTransform.Of(_eggSelect.GameObject);
+        float to = show ? eggBagHome.X - EggBagSlide : eggBagHome.X;
         _eggSelect.KillTweens();
-        _eggSelect.MoveLocalTo(to, EggBagSlideTime).WithEase(Ease.OutQuad);
+        ValueTween.To(() => rect.AnchoredPosition.X, x => rect.AnchoredPosition = new Vector2(x, eggBagHome.Y), to, EggBagSlideTime, _eggSelect).WithEase(Ease.OutQuad);
     }
 
     static void Show(Transform? node, bool show) => node?.GameObject.SetActive(show);

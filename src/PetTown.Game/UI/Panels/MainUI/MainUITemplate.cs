@@ -174,6 +174,7 @@ internal static class MainUITemplate
         gift.timeTxt = Labels.Create("timeTxt", clock.Transform, new Vector2(118f, 40f), new Vector2(0f, 1f), "",
             new LabelStyle(UIStyle.MinimumText + 2, Color.White, UIPalette.SecondaryEdge, 2f));
         gift.timeTxt.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        gift.timeBubble = clock.GameObject;
     }
 
     static void AdButton(MButton button)

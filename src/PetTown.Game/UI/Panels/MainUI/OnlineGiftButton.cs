@@ -27,6 +27,8 @@ public sealed class OnlineGiftButton : Component
     public Transform? stars;
     public Text? countTxt;
     public Text? timeTxt;
+    /// <summary>The bubble the wait left is written on; it shows and hides with it.</summary>
+    public GameObject? timeBubble;
     public Image? icon;
     /// <summary>Pictures for currency gifts; the first is the diamond.</summary>
     public List<Sprite?> sprites = new();
@@ -126,6 +128,7 @@ public sealed class OnlineGiftButton : Component
             timeTxt.GameObject.SetActive(waiting);
             timeTxt.Value = TimeText(currTime);
         }
+        timeBubble?.SetActive(waiting);
         effect?.SetActive(!waiting);
     }
 
