@@ -33,6 +33,26 @@ public static class PanelScene
         if (name != nameof(PanelName.VipGiftUI))
             UIPanelManager.hidePanel(PanelName.VipGiftUI);
         UIPanelManager.showPanel(shown, param);
+        if (shown == PanelName.MainUI)
+            MainScreen(variant);
+    }
+
+    /// <summary>The main screen's variants: "hints" with both hint icons up (a dirty pet off to the left, a site ready to the right), "eggs" with the egg bag out.</summary>
+    static void MainScreen(string variant)
+    {
+        var main = UIPanelManager.panelDic[nameof(PanelName.MainUI)].GetComponent<MainUI>()!;
+        if (variant == "hints")
+            foreach (var hint in main.GameObject.GetComponentsInChildren<PetStateIconListener>())
+            {
+                hint.icon!.Sprite = hint.sprites[hint.dir < 0 ? (int)IconState.脏 : (int)IconState.可以建造];
+                hint.shown!.SetActive(true);
+            }
+        else if (variant == "eggs")
+        {
+            PlayerDataManager.playerData.eggIdNotInHome.AddRange([1000, 1008, 1016]);
+            main.CloseAllUI(false);
+            main.PutEgg(null, null);
+        }
     }
 
     /// <summary>The town's scenery with a panel over it ("town-panel:SignUI"), as the game shows it.</summary>

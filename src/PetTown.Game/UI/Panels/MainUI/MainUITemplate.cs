@@ -41,8 +41,11 @@ internal static class MainUITemplate
     /// <summary>The hint icons' height, below the middle of the screen, where the pets walk.</summary>
     public const float HintY = -105f;
 
+    /// <summary>Room left between a hint and its edge for the arrow that points off the screen.</summary>
+    public const float HintArrowRoom = 24f;
+
     public static readonly Vector2 EggEntrySize = new(110f, 110f);
-    public static readonly Vector2 EggBagSize = new(130f, 610f);
+    public static readonly Vector2 EggBagSize = new(130f, 540f);
 
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = Vector2.One, BottomLeft = Vector2.Zero, BottomRight = new(1f, 0f);
 
@@ -201,12 +204,12 @@ internal static class MainUITemplate
     static void Hint(Transform main, string name, float dir)
     {
         var holder = Corner(RectTransform.Create(name, main, new Vector2(UIStyle.MainButton, UIStyle.MainButton)), new Vector2(dir > 0f ? 1f : 0f, 0.5f),
-            new Vector2(-dir * (Margin + UIStyle.MainButton / 2f), HintY));
+            new Vector2(-dir * (Margin + UIStyle.MainButton / 2f + HintArrowRoom), HintY));
         var bubble = Rects.Stretched("bubble", holder.Transform);
         Pictures.Sliced(bubble, SkinPiece.Slot).RaycastTarget = true;
         bubble.GameObject.AddComponent<MButton>();
         var icon = Pictures.Icon(RectTransform.Create("icon", bubble.Transform, new Vector2(80f, 80f)), "icon_dirty");
-        var arrow = RectTransform.Create("arrow", bubble.Transform, new Vector2(48f, 48f), new Vector2(dir * 52f, 0f));
+        var arrow = RectTransform.Create("arrow", bubble.Transform, new Vector2(48f, 48f), new Vector2(dir * (UIStyle.MainButton / 2f + 3f), 0f));
         Pictures.Icon(arrow, "icon_arrow");
         if (dir < 0f)
             arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
@@ -224,7 +227,7 @@ internal static class MainUITemplate
     /// <summary>The bag of eggs waiting for the egg home: a strip at the right edge, out of sight until it slides in, and its entry template.</summary>
     static void EggBag(Transform root)
     {
-        var bag = Corner(RectTransform.Create("_eggSelect", root, EggBagSize), new Vector2(1f, 0.5f), new Vector2(EggBagSize.X / 2f + 2f, 0f));
+        var bag = Corner(RectTransform.Create("_eggSelect", root, EggBagSize), new Vector2(1f, 0.5f), new Vector2(EggBagSize.X / 2f + 2f, -20f));
         Pictures.Sliced(bag, SkinPiece.Panel);
         var column = RectTransform.Create("_eggParent", bag.Transform, EggBagSize - new Vector2(10f, 20f), new Vector2(-4f, 0f));
         var layout = column.GameObject.AddComponent<VerticalLayoutGroup>();
