@@ -84,8 +84,8 @@ public class SignInWindowTests
         var button = shot.Around(bx, by);
         Assert.True(button.Red > 220 && button.Green > 160 && button.Blue < 110, $"the receive button's face: found {button}");
 
-        // Left of the window the town shows, dimmed: its grass still green.
-        var grass = shot.Around(30 * s, height - 30 * s);
+        // Left of the window the town shows, dimmed: its grass still green (above the main screen's pet map button).
+        var grass = shot.Around(30 * s, height - 140 * s);
         Assert.True(grass.Green > grass.Red + 15 && grass.Green > grass.Blue + 15, $"the town's grass beside the window: found {grass}");
     }
 
