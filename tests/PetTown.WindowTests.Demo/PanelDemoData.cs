@@ -13,6 +13,17 @@ public static class PanelDemoData
         var data = PlayerDataManager.playerData;
         switch (panel, variant)
         {
+            case (PanelName.MainUI, _):
+                // Past the tutorial, with two pets: every button shows; the sign-in has opened today already.
+                data.teachStep = 3;
+                data.maxPetCount = 2;
+                data.signAutoShowDate = data.date;
+                data.diamond = 128;
+                data.coin = 2450;
+                data.favoriteStarValue = 40;
+                data.onlineIndex = variant == "egg" ? 3 : 1;
+                data.onlineTime = 37;
+                return null;
             case (PanelName.SignUI, "taken"):
                 data.signIndex = 3;
                 data.signDate = DateTexts.TodayText();

@@ -23,14 +23,36 @@ public static class PanelScene
         SoundLibrary.Register(host.Resources);
         UISetup.Register(host);
         PanelTemplates.Register(host.Resources);
+        // The record is as the panel's variant wants it before the bridge opens the main screen, whose buttons read it.
+        var shown = Enum.Parse<PanelName>(name);
+        var param = PanelDemoData.Prepare(shown, variant);
         var root = new GameObject("UIRoot");
         root.AddComponent<Canvas>();
         root.AddComponent<UIBridge>();
         // The bridge offers the day's diamond gift as it wakes; it stays only where it is the panel asked for.
         if (name != nameof(PanelName.VipGiftUI))
             UIPanelManager.hidePanel(PanelName.VipGiftUI);
-        var shown = Enum.Parse<PanelName>(name);
-        UIPanelManager.showPanel(shown, PanelDemoData.Prepare(shown, variant));
+        UIPanelManager.showPanel(shown, param);
+        if (shown == PanelName.MainUI)
+            MainScreen(variant);
+    }
+
+    /// <summary>The main screen's variants: "hints" with both hint icons up (a dirty pet off to the left, a site ready to the right), "eggs" with the egg bag out.</summary>
+    static void MainScreen(string variant)
+    {
+        var main = UIPanelManager.panelDic[nameof(PanelName.MainUI)].GetComponent<MainUI>()!;
+        if (variant == "hints")
+            foreach (var hint in main.GameObject.GetComponentsInChildren<PetStateIconListener>())
+            {
+                hint.icon!.Sprite = hint.sprites[hint.dir < 0 ? (int)IconState.脏 : (int)IconState.可以建造];
+                hint.shown!.SetActive(true);
+            }
+        else if (variant == "eggs")
+        {
+            PlayerDataManager.playerData.eggIdNotInHome.AddRange([1000, 1008, 1016]);
+            main.CloseAllUI(false);
+            main.PutEgg(null, null);
+        }
     }
 
     /// <summary>The town's scenery with a panel over it ("town-panel:SignUI"), as the game shows it.</summary>

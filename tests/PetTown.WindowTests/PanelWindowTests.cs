@@ -84,8 +84,8 @@ public class SignInWindowTests
         var button = shot.Around(bx, by);
         Assert.True(button.Red > 220 && button.Green > 160 && button.Blue < 110, $"the receive button's face: found {button}");
 
-        // Left of the window the town shows, dimmed: its grass still green.
-        var grass = shot.Around(30 * s, height - 30 * s);
+        // Left of the window the town shows, dimmed: its grass still green (above the main screen's pet map button).
+        var grass = shot.Around(30 * s, height - 140 * s);
         Assert.True(grass.Green > grass.Red + 15 && grass.Green > grass.Blue + 15, $"the town's grass beside the window: found {grass}");
     }
 
@@ -97,5 +97,60 @@ public class SignInWindowTests
                 if (x >= 0 && y >= 0 && x < shot.Width && y < shot.Height && match(shot[x, y]))
                     n++;
         return n;
+    }
+}
+
+/// <summary>The main screen over the town in a real window: counters, bar and buttons in the corners, the town free in the middle.</summary>
+public class MainScreenWindowTests
+{
+    // Reference places (1334 × 750, from the top-left corner, y down) of what the layout puts in
+    // the corners: 110 px buttons 16 px in from the edges, 122 px apart.
+    static readonly (float X, float Y) DiamondPill = (200, 64), CoinPill = (460, 64), StarBar = (260, 124);
+    static readonly (float X, float Y) Settings = (1223, 71), Sign = (1223, 193), OnlineGift = (1223, 315);
+    static readonly (float X, float Y) WaterPark = (1223, 679), Store = (1101, 679), Video = (979, 679), PetMap = (31, 679);
+
+    static bool Cream(SKColor c) => c.Red > 225 && c.Green > 215 && c.Blue > 170 && c.Blue < 245;
+    static bool Golden(SKColor c) => c.Red > 220 && c.Green > 150 && c.Blue < 120;
+    static bool Sky(SKColor c) => c.Blue > c.Red + 60 && c.Green > c.Red + 30;
+    static bool Violet(SKColor c) => c.Blue > c.Green + 50 && c.Red > c.Green + 20;
+
+    [SkippableTheory]
+    [InlineData(1334, 750)]
+    [InlineData(2001, 1125)]
+    public void TheCountersAndButtonsSitInTheCornersOverTheTown(int width, int height)
+    {
+        using var png = new TempPng("main-screen");
+        var run = WindowRunner.RunDemo("--frames", "40", "--scene", "town-panel:MainUI", "--size", $"{width}x{height}", "--screenshot", png.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(0, run.Values("errors")[0]);
+        using var shot = Screenshot.Load(png);
+        float s = Math.Min(width / 1334f, height / 750f);
+        (float X, float Y) Left((float X, float Y) p) => (p.X * s, p.Y < 375 ? p.Y * s : height - (750 - p.Y) * s);
+        (float X, float Y) Right((float X, float Y) p) => (width - (1334 - p.X) * s, p.Y < 375 ? p.Y * s : height - (750 - p.Y) * s);
+
+        foreach (var (name, at, test) in new (string, (float X, float Y), Func<SKColor, bool>)[]
+        {
+            ("diamond counter", Left(DiamondPill), Cream),
+            ("coin counter", Left(CoinPill), Cream),
+            ("pet map", Left(PetMap), Golden),
+            ("settings", Right(Settings), Sky),
+            ("sign-in", Right(Sign), Golden),
+            ("online gift", Right(OnlineGift), Golden),
+            ("water park", Right(WaterPark), Sky),
+            ("store", Right(Store), Golden),
+            ("video", Right(Video), Violet),
+        })
+        {
+            var c = shot.Around(at.X, at.Y, 2);
+            Assert.True(test(c), $"{name} at {at.X:0},{at.Y:0}: found {c}");
+        }
+        // The star bar's groove, pale beside its pink fill.
+        var groove = shot.Around(Left(StarBar).X, Left(StarBar).Y, 1);
+        Assert.True(groove.Red > 200 && groove.Green > 180, $"the star bar at {Left(StarBar)}: found {groove}");
+        // The middle belongs to the town: its path and grass, no panel face.
+        var middle = shot.Around(width / 2f, height * 0.62f, 3);
+        Assert.False(Cream(middle) && middle.Blue > 200, $"the middle of the town: found {middle}");
+        var grass = shot.Around(width * 0.35f, height * 0.9f, 3);
+        Assert.True(grass.Green > grass.Red + 15 && grass.Green > grass.Blue + 15, $"the town's grass between the bottom buttons: found {grass}");
     }
 }

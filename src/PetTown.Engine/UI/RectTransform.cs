@@ -18,6 +18,9 @@ namespace PetTown.Engine.UI;
 /// re-parenting) is picked up at the next read or layout pass and re-derives the anchored position
 /// against the parent's rectangle at that moment; when the parent's rectangle changes (the window
 /// is resized, a fitter grows a list) the anchored position is kept and the local position follows.
+/// A copy (a panel made from its template) keeps the anchored position too, so a template built
+/// under a parent of another size, or of none, lands at its anchors in the parent it is made in;
+/// a local position written to the copy before it is next read still wins.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -31,6 +34,9 @@ public sealed class RectTransform : Component
     int seenVersion = -1;
     // The local position last read or written: a scale or rotation change alone is not a move.
     Vector2 lastLocal;
+    // A copy not yet placed: its anchored position holds, unless its local position is written first.
+    bool placeFromAnchors;
+    int clonedVersion;
 
     /// <summary>The object's rectangle, adding one when it has none.</summary>
     public static RectTransform Of(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
@@ -153,6 +159,15 @@ public sealed class RectTransform : Component
     internal void Sync()
     {
         var t = Transform;
+        if (placeFromAnchors)
+        {
+            placeFromAnchors = false;
+            if (t.Version == clonedVersion)
+            {
+                WritePosition();
+                return;
+            }
+        }
         if (t.Version != seenVersion || !ReferenceEquals(t.Parent, lastParent))
         {
             var local = new Vector2(t.LocalPosition.X, t.LocalPosition.Y);
@@ -203,7 +218,12 @@ public sealed class RectTransform : Component
 
     protected override void OnCloned(Component source)
     {
+        var original = (RectTransform)source;
+        original.Sync();
+        anchoredPosition = original.anchoredPosition;
         seenVersion = -1;
         lastLocal = new Vector2(float.NaN);
+        placeFromAnchors = true;
+        clonedVersion = Transform.Version;
     }
 }

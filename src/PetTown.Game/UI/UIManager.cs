@@ -16,8 +16,13 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The scale a diamond earned in the town flies at.</summary>
     public const float DiamondScale = 0.6f;
 
-    /// <summary>The main screen, set by it as it wakes.</summary>
+    /// <summary>The main screen, the pet panel and the cleaning panel, each set by the panel as it wakes.</summary>
     public MainUI? mainUI;
+    public UIPanelBase? petUI;
+    public UIPanelBase? cleanUI;
+
+    /// <summary>The camera the interface is drawn with; none for the town's interface, which lies over the screen.</summary>
+    public Camera? uiCamera;
 
     /// <summary>Raised after the diamond, coin or favourite-star count changed, with that kind.</summary>
     public static ItemCountChangeEvent OnItemCountChange { get; private set; } = new();
@@ -58,7 +63,7 @@ public sealed class UIManager : Singleton<UIManager>
             return;
         var root = bridge.getRoot();
         var from = Camera.Main is { } camera && EngineObject.IsAlive(point)
-            ? ExtendTools.GetPosOnUI(point, camera, RectTransform.Of(root.GameObject))
+            ? ExtendTools.GetPosOnUI(point, camera, RectTransform.Of(root.GameObject), uiCamera)
             : Vector2.Zero;
         FlyingRewards.Hold(ItemType.钻石, 1);
         bridge.addItem((int)ItemType.钻石, 1);

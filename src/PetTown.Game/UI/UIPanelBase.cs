@@ -31,6 +31,9 @@ public abstract class UIPanelBase : Component
     /// </summary>
     public bool queueRequests;
 
+    /// <summary>Whether an advertising banner goes with the panel; the desktop shows none, so nothing reads it.</summary>
+    public bool isShowBanner;
+
     protected sealed override void Awake()
     {
         BindComponent.bind(this);
@@ -70,6 +73,12 @@ public abstract class UIPanelBase : Component
 
     /// <summary>Panels attach their button handlers here.</summary>
     protected virtual void AddListener() { }
+
+    /// <summary>Where a platform with banners shows one with the panel; the desktop has none.</summary>
+    public void onBannerShow() { }
+
+    /// <summary>Where a platform with banners keeps touches off the banner's place; the desktop has none.</summary>
+    public void addBlockInputEvents() { }
 
     public virtual void setBaseData(OpenParam? param, Action? callback = null)
     {

@@ -148,6 +148,35 @@ public class RectTransformTests
         Assert.Equal(new Vector2(-100, -100), child.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(1334, 750)]
+    [InlineData(2000, 750)]
+    public void ACopyOfATemplateBuiltWithoutAScreenSitsAtItsAnchorsUnlessMovedFirst(int w, int h)
+    {
+        using var kit = new UIKit(w, h);
+        var templates = new GameObject("templates");
+        templates.SetActive(false);
+        var template = UIKit.Node("hud", templates.Transform, Vector2.Zero);
+        template.StretchToParent();
+        var cornerTex = Texture2D.Solid(Color.Red);
+        var corner = Box("corner", template.Transform, new Vector2(100, 50), cornerTex).RectTransform;
+        corner.AnchorMin = corner.AnchorMax = new Vector2(1, 1);
+        corner.AnchoredPosition = new Vector2(-70, -45);
+        var movedTex = Texture2D.Solid(Color.Black);
+        var moved = Box("moved", template.Transform, new Vector2(40, 40), movedTex).RectTransform;
+        moved.AnchorMin = moved.AnchorMax = Vector2.Zero;
+
+        var copy = GameObject.Instantiate(template.GameObject, kit.Root);
+        copy.SetActive(true);
+        copy.Transform.Find("moved")!.LocalPosition = new Vector3(10, 20, 0);
+        kit.Host.Step();
+
+        float s = Canvas.ScreenScale(new Vector2(w, h));
+        AssertNear(new Vector2(w - 20 * s, 20 * s), QuadOf(kit, cornerTex).TopRight);
+        // Written before it was placed: the local position is the truth, from the middle of the screen.
+        AssertNear(new Vector2(w / 2f + 30 * s, h / 2f - 40 * s), QuadOf(kit, movedTex).TopRight);
+    }
+
     [Fact]
     public void InterfaceWorldSpaceSpansTenUnitsOfScreenHeight()
     {

@@ -57,8 +57,10 @@ public sealed class PanelManagerTests : IDisposable
         Assert.Equal("UIRoot", main.Transform.Parent!.Name);
         Assert.Same(main.Transform.Parent, UIPanelManager.panelRoot);
         Assert.Null(main.GetComponent<Canvas>());
-        Assert.Empty(main.GetComponentsInChildren<Graphic>());
-        Assert.False(town.Host.UI.Events.IsPointerOverUI(new Vector2(667, 375)));
+        // The heads-up display keeps to the edges: the middle of the town takes the finger.
+        var screen = town.Backend.ScreenSize;
+        foreach (var (fx, fy) in new[] { (0.5f, 0.5f), (0.3f, 0.6f), (0.7f, 0.4f) })
+            Assert.False(town.Host.UI.Events.IsPointerOverUI(new Vector2(screen.X * fx, screen.Y * fy)), $"over the interface at {fx}, {fy}");
         Assert.Equal(1, town.Data.openCount);
     }
 

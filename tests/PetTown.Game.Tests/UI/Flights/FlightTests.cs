@@ -23,15 +23,8 @@ public sealed class FlightTests : IDisposable
         return thing.Transform;
     }
 
-    /// <summary>A counter in the top-left corner, where the main screen keeps its diamonds.</summary>
-    RectTransform Counter()
-    {
-        var counter = RectTransform.Create("diamondCounter", UIBridgeManager.getBridge()!.getRoot(), new Vector2(80, 80));
-        counter.AnchorMin = counter.AnchorMax = new Vector2(0, 1);
-        counter.AnchoredPosition = new Vector2(120, -50);
-        UIManager.getInstance()!.coinPoint.Add(counter.Transform);
-        return counter;
-    }
+    /// <summary>The main screen's diamond counter, where flying diamonds land.</summary>
+    static Transform Counter() => UIManager.getInstance()!.DiamondTarget ?? throw new Xunit.Sdk.XunitException("the main screen shows no diamond counter");
 
     [Fact]
     public void ADiamondFromTheTownIsSavedAsItAppearsAndCountedWhereItLands()

@@ -124,16 +124,16 @@ public sealed class SignUITests
         using (var town = new TownUI(Noon, Record(("teachStep", 2)), folder))
             Assert.False(SignUI.ShowOncePerDay());
 
+        // The main screen's sign-in button asks as the town opens.
         var opened = new List<bool>();
-        foreach (var (day, step) in new[] { (0, 3), (0, 3), (1, 3), (1, 3) })
+        foreach (var day in new[] { 0, 0, 1, 1 })
         {
-            using var town = new TownUI(Noon.AddDays(day), day == 0 && opened.Count == 0 ? Record(("teachStep", step)) : null, folder);
-            opened.Add(SignUI.ShowOncePerDay());
-            opened.Add(SignUI.ShowOncePerDay());
-            Assert.Equal(opened[^2], town.IsShown(PanelName.SignUI));
+            using var town = new TownUI(Noon.AddDays(day), opened.Count == 0 ? Record(("teachStep", 3)) : null, folder);
+            opened.Add(town.IsShown(PanelName.SignUI));
+            Assert.False(SignUI.ShowOncePerDay());
         }
         // Once on the first date, not again that date after a restart, once on the next.
-        Assert.Equal([true, false, false, false, true, false, false, false], opened);
+        Assert.Equal([true, false, true, false], opened);
 
         using (var town = new TownUI(Noon.AddDays(2), Record(("teachStep", 3), ("signIndex", 7)), folder))
             Assert.False(SignUI.ShowOncePerDay());
