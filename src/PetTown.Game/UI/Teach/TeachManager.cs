@@ -34,6 +34,9 @@ public sealed class TeachManager : GameSingleton<TeachManager>
     /// <summary>A release longer than this (real seconds) after its press is no tap.</summary>
     public const float TapSeconds = 0.2f;
 
+    /// <summary>The picture of the pointing hand.</summary>
+    public const string FingerIcon = "icon_hand";
+
     /// <summary>The finger pictures' size on the reference screen.</summary>
     public const float FingerSize = 120f;
 
@@ -108,6 +111,7 @@ public sealed class TeachManager : GameSingleton<TeachManager>
         uiCanvas.Transform.SetParent(Transform, false);
         canvas = uiCanvas.AddComponent<Canvas>();
         var image = Pictures.Stretched("mask", uiCanvas.Transform, MaskColor);
+        image.RaycastTarget = true;
         // The hit filter takes the material as it is enabled: the material comes first.
         image.Material = new Material("teachMask", TeachMaskShader.Name) { Transparent = true };
         image.Material.SetFloat(ImageRaycastFilter.CircleRadius, 0f);
@@ -129,7 +133,7 @@ public sealed class TeachManager : GameSingleton<TeachManager>
         // The icon's fingertip sits at (46, 8) of its 128 pixels: that corner of the picture is the pivot, a little way down from the point.
         hand.Pivot = new Vector2(46f / 128f, 1f - 8f / 128f);
         hand.AnchoredPosition = new Vector2(0f, -BobDistance);
-        var picture = Pictures.Icon(hand, "hand");
+        var picture = Pictures.Icon(hand, FingerIcon);
         picture.RaycastTarget = false;
         hand.Transform.MoveLocalTo(hand.Transform.LocalPosition + new Vector3(0f, BobDistance, 0f), BobSeconds)
             .WithEase(Ease.InOutSine).WithLoops(-1, LoopType.Yoyo);
