@@ -40,11 +40,14 @@ public sealed class TeachManager : GameSingleton<TeachManager>
     /// <summary>The finger pictures' size on the reference screen.</summary>
     public const float FingerSize = 120f;
 
+    /// <summary>How far from the hole's centre the fingertip rests, so the finger points at its object without hiding it.</summary>
+    public const float TipGap = 30f;
+
     /// <summary>How far the finger bobs towards the hole and back, and how long each way takes.</summary>
     public const float BobDistance = 16f, BobSeconds = 0.45f;
 
     /// <summary>The mask's colour outside the hole.</summary>
-    public static readonly Color MaskColor = new(0.05f, 0.08f, 0.2f, 0.62f);
+    public static readonly Color MaskColor = new(0.05f, 0.08f, 0.2f, 0.68f);
 
     /// <summary>The canvas the mask and the fingers live in.</summary>
     public GameObject? uiCanvas;
@@ -130,9 +133,9 @@ public sealed class TeachManager : GameSingleton<TeachManager>
         var root = RectTransform.Create(name, uiCanvas!.Transform, new Vector2(FingerSize, FingerSize));
         root.Transform.LocalEulerAngles = new Vector3(0f, 0f, turn);
         var hand = RectTransform.Create("hand", root.Transform, new Vector2(FingerSize, FingerSize));
-        // The icon's fingertip sits at (46, 8) of its 128 pixels: that corner of the picture is the pivot, a little way down from the point.
+        // The icon's fingertip sits at (46, 8) of its 128 pixels: that place of the picture is its pivot, a little way from the point.
         hand.Pivot = new Vector2(46f / 128f, 1f - 8f / 128f);
-        hand.AnchoredPosition = new Vector2(0f, -BobDistance);
+        hand.AnchoredPosition = new Vector2(0f, -(TipGap + BobDistance));
         var picture = Pictures.Icon(hand, FingerIcon);
         picture.RaycastTarget = false;
         hand.Transform.MoveLocalTo(hand.Transform.LocalPosition + new Vector3(0f, BobDistance, 0f), BobSeconds)
@@ -257,8 +260,9 @@ public sealed class TeachManager : GameSingleton<TeachManager>
         for (int i = 0; i < finger.Length; i++)
             finger[i].SetActive(i == Math.Clamp(fingerId, 0, finger.Length - 1));
         var pointer = Math.Clamp(fingerId, 0, finger.Length - 1);
-        if (canvas is not null && RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.RectTransform, screenPos, null, out var local))
-            RectTransform.Of(finger[pointer]).AnchoredPosition = local;
+        // Reckoned from the screen's size alone: the canvas may be hidden still, and then it is not laid out.
+        if (canvas is not null)
+            RectTransform.Of(finger[pointer]).AnchoredPosition = canvas.ScreenToCanvasPoint(screenPos);
         maskShown = true;
         pressInside = false;
         Refresh();

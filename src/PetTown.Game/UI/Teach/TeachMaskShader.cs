@@ -5,8 +5,8 @@ namespace PetTown.Game.UI.Teach;
 /// <summary>
 /// The tutorial mask's shader: the image's colour everywhere but inside a circle, whose centre
 /// and radius the material gives in screen pixels ("_CircleX", "_CircleY", "_CircleRadiu", the
-/// values the mask's hit filter reads too), with a soft edge and a pale glowing rim so the eye
-/// finds the hole. The 2D pass draws in screen pixels, so each vertex's own position is the pixel
+/// values the mask's hit filter reads too), with a soft edge and a pale glowing rim (its width a
+/// share of the radius, so it looks the same on every window) so the eye finds the hole. The 2D pass draws in screen pixels, so each vertex's own position is the pixel
 /// it covers.
 /// </summary>
 public static class TeachMaskShader
@@ -45,7 +45,7 @@ public static class TeachMaskShader
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float d = distance(screenPoint, vec2(_CircleX, _CircleY));
             float outside = smoothstep(_CircleRadiu - 1.5, _CircleRadiu + 1.5, d);
-            float rim = (1.0 - smoothstep(0.0, 7.0, abs(d - _CircleRadiu - 4.0))) * outside;
+            float rim = (1.0 - smoothstep(0.0, 0.07 * _CircleRadiu, abs(d - 1.04 * _CircleRadiu))) * outside;
             vec3 rgb = mix(base.rgb, vec3(1.0, 0.97, 0.85), rim * 0.85);
             finalColor = vec4(rgb, max(base.a * outside, rim * 0.8));
         }

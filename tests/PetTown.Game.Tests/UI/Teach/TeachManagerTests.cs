@@ -132,6 +132,7 @@ public sealed class TeachManagerTests : IDisposable
         Assert.True(Vector2.Distance(atButton, Teach.maskCenterPos) < 2f, $"the hole is at {Teach.maskCenterPos}, the button at {atButton}");
         Assert.True(Teach.finger[1].ActiveInHierarchy);
         Assert.False(Teach.finger[0].ActiveInHierarchy);
+        Assert.True(Vector2.Distance(atButton, RectTransformUtility.WorldToScreenPoint(Teach.finger[1].Transform)) < 2f, "the finger points at the hole");
 
         // Outside the hole the mask catches the tap: the box there stays shut.
         town.Tap(outside);
@@ -153,6 +154,7 @@ public sealed class TeachManagerTests : IDisposable
         Assert.Equal(1, tutorial.stepIndex);
         Assert.True(Teach.IsMaskShown);
         Assert.True(Teach.finger[0].ActiveInHierarchy);
+        Assert.True(Vector2.Distance(inside, RectTransformUtility.WorldToScreenPoint(Teach.finger[0].Transform)) < 2f, "the finger points at the hole");
         Assert.True(Vector2.Distance(inside, Teach.maskCenterPos) < 2f, $"the hole is at {Teach.maskCenterPos}, the box at {inside}");
         town.Host.RunSeconds(0.6f);
         town.Tap(outside);
