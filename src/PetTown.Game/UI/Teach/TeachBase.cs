@@ -112,17 +112,20 @@ public class TeachBase : Component
     /// <summary>Starts from the first step: the camera held, the pet fetched and placed, the camera flown, then the first mask.</summary>
     public virtual void OnBegin()
     {
-        running = true;
         stepIndex = 0;
         autoNextPending = false;
+        teachPet = needPet ? ChoosePet() : null;
+        // Without its pet it cannot be shown: it does not start, or it would hold every pet still with nothing to tap.
+        if (needPet && teachPet is null)
+        {
+            Manager.Ended(this);
+            return;
+        }
+        running = true;
         beginning = true;
-        teachPet = null;
         SwitchCameraOff();
         if (needPet)
         {
-            teachPet = ChoosePet();
-            if (teachPet is null)
-                return;
             FlyCamera(null);
             this.SetTimeOut(PlacePetThenShow, delayTime);
             return;
@@ -141,7 +144,7 @@ public class TeachBase : Component
     {
         if (GameManager.getInstance() is not { } manager || manager.pets.Count == 0)
         {
-            Log.Warning($"tutorial {teachId} needs a pet and the town has none");
+            Log.Warning($"tutorial {teachId} needs a pet and the town has none: it waits for a later start");
             return null;
         }
         var data = PlayerDataManager.playerData;
@@ -181,6 +184,8 @@ public class TeachBase : Component
         pet.Transform.LocalRotation = Quaternion.Identity;
         pet.Transform.JumpTo(petPoint.Position, PetJumpHeight, 1, PetJumpSeconds).OnComplete(() =>
         {
+            if (!running)
+                return;
             if (EngineObject.IsAlive(pet) && !pet.isFinishPlayable)
                 pet.SetState(PetState.待机);
             ShowFirstMask();

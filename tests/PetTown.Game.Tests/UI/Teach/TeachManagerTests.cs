@@ -316,15 +316,22 @@ public sealed class TeachManagerTests : IDisposable
     public void PetsComingToStandWhileATutorialRunsAreHeldAndLetGoAtItsEnd()
     {
         var stage = new Vector3(4f, 0f, 1f);
-        var older = TownPets.Place(1000, 2f);
-        var newest = TownPets.Place(1001, 5f);
-        town.Host.Step();
-        Teach.teachs.Clear();
-        var tutorial = Teach.AddTeach(new TeachData(TeachId.抽蛋1_0, [new TeachStep(0, OperationType.点击, TeachBase.PetPath, autoNext: true)])
+        var withPet = new TeachData(TeachId.抽蛋1_0, [new TeachStep(0, OperationType.点击, TeachBase.PetPath, autoNext: true)])
         {
             needPet = true,
             petPoint = stage,
-        });
+        };
+        Teach.teachs.Clear();
+        Teach.AddTeach(withPet);
+        // With no pet in the town it does not start, or it would hold every pet to come.
+        Teach.CheckTeach(TeachId.抽蛋1_0);
+        Assert.False(Teach.IsPlayTeach(TeachId.All));
+        Assert.True(Camera.Main!.GetComponent<PetTown.Game.Town.Cameras.CameraController>()!.Enabled);
+
+        var older = TownPets.Place(1000, 2f);
+        var newest = TownPets.Place(1001, 5f);
+        town.Host.Step();
+        var tutorial = Teach.teachs[0];
 
         Teach.CheckTeach(TeachId.抽蛋1_0);
         Assert.Same(newest, tutorial.teachPet);
