@@ -25,6 +25,8 @@ public static class DemoScenes
         // The town builds its own camera.
         if (name == "townpets")
             return TownPetsScene.Build(GameHost.Require());
+        if (name.StartsWith("teach:", StringComparison.Ordinal))
+            return TeachScene.Build(GameHost.Require(), name["teach:".Length..]);
         var camera = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 1.35f, 3.7f);
         camera.Transform.EulerAngles = new Vector3(5.413f, 180f, 0);

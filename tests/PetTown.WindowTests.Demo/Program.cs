@@ -56,9 +56,9 @@ public static class Program
 
         Log.ConsoleLevel = LogLevel.Warning;
         // The save banner's scene needs a store to fail writing to, and the town one to play in; the others have none.
-        var data = scene is "banner" or "townpets" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
+        var data = scene is "banner" or "townpets" || scene.StartsWith("teach:", StringComparison.Ordinal) ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
-        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) && scene is not "strip" and not "townpets" && !scene.StartsWith("town-panel:", StringComparison.Ordinal) });
+        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) && scene is not "strip" and not "townpets" && !scene.StartsWith("teach:", StringComparison.Ordinal) && !scene.StartsWith("town-panel:", StringComparison.Ordinal) });
         var camera = DemoScenes.Build(scene);
 
         for (int f = 0; f < frames; f++)
@@ -96,6 +96,8 @@ public static class Program
         Console.WriteLine($"drawn {renderer.DrawnLastFrame}");
         Console.WriteLine($"culled {renderer.CulledLastFrame}");
         Console.WriteLine($"calls {host.Backend.Graphics.DrawCallsLastFrame}");
+        if (TeachScene.HoleReport is { } hole)
+            Console.WriteLine(hole());
         Console.WriteLine($"errors {Log.ErrorCount}");
         host.Dispose();
         if (data is not null)

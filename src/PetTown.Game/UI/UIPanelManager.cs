@@ -29,6 +29,7 @@ public static class UIPanelManager
             panels.Clear();
             waiting.Clear();
             panelZIndex = 0;
+            panelChanges = 0;
             panelRoot = null;
             useSyncOpen = false;
         });
@@ -39,6 +40,12 @@ public static class UIPanelManager
 
     /// <summary>Counts every show; never goes down during a run.</summary>
     public static int panelZIndex { get; private set; }
+
+    /// <summary>
+    /// Counts every show, hide and removal of a panel, so what lies over the panels (the
+    /// tutorial's mask) can tell when to look at them again without being told of each.
+    /// </summary>
+    public static int panelChanges { get; private set; }
 
     /// <summary>The parent of every panel: the bridge's UI root, taken at the first show.</summary>
     public static Transform? panelRoot { get; private set; }
@@ -59,6 +66,7 @@ public static class UIPanelManager
 
     public static void removePanel(GameObject panel)
     {
+        panelChanges++;
         panels.Remove(panel.Name);
         waiting.Remove(panel.Name);
     }
@@ -68,6 +76,7 @@ public static class UIPanelManager
     {
         foreach (var panel in panels.Values.ToArray())
             GameObject.DestroyImmediate(panel);
+        panelChanges++;
         panels.Clear();
         waiting.Clear();
     }
@@ -75,6 +84,7 @@ public static class UIPanelManager
     /// <summary>Called by a panel as it is hidden: a show that waited for it comes next.</summary>
     internal static void panelHidden(UIPanelBase panel)
     {
+        panelChanges++;
         var name = panel.Name;
         if (waiting.TryGetValue(name, out var queue) && queue.Count > 0)
             panel.Host?.MainThread.Post(() => ShowWaiting(name));
@@ -111,6 +121,7 @@ public static class UIPanelManager
         }
 
         panelZIndex++;
+        panelChanges++;
         if (existing is not null)
         {
             addPanel(existing);

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using PetTown.Engine.Automation;
 using PetTown.Engine.Hosting;
 using PetTown.Game.Core;
+using PetTown.Game.UI.Teach;
 
 namespace PetTown.Game.UI;
 
@@ -14,5 +15,6 @@ public static class UISetup
         DumpSections.Register("panels", static () => new JsonArray(InterfaceFinder.PanelsTopFirst().Select(p => (JsonNode?)p.Name).ToArray()));
         DumpSections.Register("tips", static () => new JsonArray(
             (TipsManager.HasInstance ? TipsManager.getInstance().VisibleTexts() : []).Select(t => (JsonNode?)t).ToArray()));
+        DumpSections.Register("teach", TeachManager.Dump);
     }
 }
