@@ -46,6 +46,9 @@ public sealed class PointerRouter : EngineSystem
 
     public static Vector2 PointerPosition => running?.Pointer.Position ?? default;
 
+    /// <summary>The running game's press on an object (its <see cref="Gesture"/>); none while no game runs.</summary>
+    public static PointerGesture? WorldGesture => running?.gesture;
+
     public static bool PointerDown => running?.Pointer.IsDown ?? false;
 
     public static bool WentDown => running?.Pointer.WentDown ?? false;

@@ -12,7 +12,10 @@ namespace PetTown.Game.Core;
 /// release less than <see cref="maxDistance"/> pixels from the press and less than 0.2 s of real
 /// time after it is a tap; drags are passed on only from 0.1 s after the press. The engine lets no
 /// press over the interface reach an object, so a finger on a panel never touches the town below;
-/// the pointer is also tested here, for presses routed by other means.
+/// the pointer is also tested here, for presses routed by other means. A release after a press the
+/// interface took reaches no object either: the press was the interface's. Where and when the
+/// press went down is what the engine's one gesture tracker recorded for it, so the object and the
+/// camera measure the same press.
 /// </summary>
 public abstract class OnMouseDO : Component, IPointerPressHandler, IPointerReleaseHandler, IPointerDragHandler
 {
@@ -56,8 +59,16 @@ public abstract class OnMouseDO : Component, IPointerPressHandler, IPointerRelea
     {
         if (IsClickUI())
             return;
-        mouseDownPos = Pointer();
-        pressTime = GameTime.RealTimeSinceStartup;
+        if (PointerRouter.WorldGesture is { IsPressed: true } press)
+        {
+            mouseDownPos = new Vector3(press.PressPosition, 0f);
+            pressTime = press.PressTime;
+        }
+        else
+        {
+            mouseDownPos = Pointer();
+            pressTime = GameTime.RealTimeSinceStartup;
+        }
         OnMouseDownHandler();
         isMouseDown = true;
     }

@@ -264,9 +264,6 @@ public sealed partial class Pet : OnMouseDO, IPetSkinOwner
                 if (args.Length >= 2 && args[0] is GameObject newborn)
                     Welcome(newborn, Convert.ToSingle(args[1], System.Globalization.CultureInfo.InvariantCulture));
                 break;
-            case PetState.拖拽:
-                dragEffect?.SetActive(true);
-                break;
             case PetState.聊天:
                 StartChat();
                 break;
@@ -276,9 +273,6 @@ public sealed partial class Pet : OnMouseDO, IPetSkinOwner
             case PetState.互动完成:
                 if (args.Length > 0 && args[0] is true)
                     PlayAudio(PetAudioType.互动完成提示);
-                break;
-            case PetState.被选中:
-                StopAgent();
                 break;
             case PetState.出生:
                 Birth();

@@ -22,7 +22,7 @@ public static class PanelTemplates
     static readonly Dictionary<PanelName, PanelBuilder> builders = new()
     {
         [PanelName.MainUI] = MainUITemplate.Build,
-        [PanelName.PetUI] = PlaceholderTemplate.Popup,
+        [PanelName.PetUI] = PetUITemplate.Build,
         [PanelName.RewardUI] = RewardUITemplate.Build,
         [PanelName.SettingUI] = SettingTemplate.Build,
         [PanelName.StoreUI] = PlaceholderTemplate.Popup,
@@ -31,7 +31,7 @@ public static class PanelTemplates
         [PanelName.DrawSureUI] = DrawSureTemplate.Build,
         [PanelName.EggCdSureUI] = EggCdSureTemplate.Build,
         [PanelName.SignUI] = SignUITemplate.Build,
-        [PanelName.CleanUI] = PlaceholderTemplate.Popup,
+        [PanelName.CleanUI] = CleanUITemplate.Build,
         [PanelName.WatchAdUI] = WatchAdTemplate.Build,
         [PanelName.BuyUI] = PlaceholderTemplate.Popup,
         [PanelName.PetMapUI] = PetMapTemplate.Build,
