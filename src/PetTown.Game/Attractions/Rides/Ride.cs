@@ -1,7 +1,7 @@
 using System.Numerics;
 using PetTown.Engine.Animation;
-using PetTown.Engine.Content;
 using PetTown.Engine.Audio;
+using PetTown.Engine.Content;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Tweens;
 using PetTown.Game.Core;
