@@ -17,8 +17,8 @@ namespace PetTown.Game.Attractions;
 /// </summary>
 public sealed class TimeCountDown : Component
 {
-    /// <summary>World units per canvas unit: the dial is about 0.6 units across.</summary>
-    public const float Scale = 0.006f;
+    /// <summary>World units per canvas unit: the dial is about 0.9 units across.</summary>
+    public const float Scale = 0.009f;
 
     public const float Size = 100f;
 
