@@ -46,6 +46,9 @@ public sealed class SwingTests : IDisposable
         Assert.Equal(25f, swing.needPlayTime);
         Assert.Matches(@"^00:2[45]$", swing.timeCountDown.txt!.Value);
         Assert.False(swing.CanClick);
+        var dumped = PetTown.Engine.Automation.DumpSections.All.Single(s => s.name == "playables").build()!.AsArray()
+            .Single(e => e!["type"]!.GetValue<string>() == "秋千")!;
+        Assert.Equal((1000, true, 25.0), (dumped["petId"]!.GetValue<int>(), dumped["isPlaying"]!.GetValue<bool>(), dumped["needPlayTime"]!.GetValue<double>()));
 
         // Time up: the pet hops off to the reset point and waits there, done.
         town.Seconds(24f);
