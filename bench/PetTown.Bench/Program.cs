@@ -12,7 +12,8 @@ public static class Program
     /// without its camera and unlock sites,
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
     /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files, "attractions
-    /// [FOLDER]" pictures the town's attractions and measures the strip with them; anything else
+    /// [FOLDER]" pictures the town's attractions and measures the strip with them, "rides [FRAMES]
+    /// [ROUNDS]" the town with thirty pets and every ride playing (headless, then in a window); anything else
     /// goes to BenchmarkDotNet (for example --filter '*Save*').
     /// </summary>
     public static int Main(string[] args)
@@ -42,6 +43,8 @@ public static class Program
                 return ContactSheets.Run(args[1..]);
             case "attractions":
                 return AttractionBench.Run(args[1..]);
+            case "rides":
+                return RideBench.Run(args[1..]);
             case "bare-window":
                 return StartupBench.BareWindow();
             default:

@@ -56,6 +56,7 @@ public static class GameSetup
         DumpSections.Register("saveProblem", static () => PlayerDataManager.SaveProblem is { } problem ? JsonValue.Create(problem) : null);
         CameraScript.Register();
         PetScript.Register();
+        PlayableScript.Register();
 
         // The tables, the town's layout and its attractions ship with the game: a missing or broken one is a packaging fault, said at once.
         int found = Report("table check", begun?.Tables.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll())

@@ -11,7 +11,9 @@ namespace PetTown.Game.Attractions;
 /// Places the town's attractions from their data: each as a root object at its place, its nodes
 /// laid out and nested as listed, its model painted onto them, and a box collider. Until an
 /// attraction has its own behaviour it stays on layer "Default", so a pet dropped over it lands
-/// as on open ground. Guarded attractions are placed usable; their sites are laid over them.
+/// as on open ground; with it, it stands on layer "Playable" (see <see cref="PlayableBehaviours"/>).
+/// Guarded attractions are placed usable; their sites are laid over them. The group also offers
+/// again an award left untaken when the game last closed.
 /// </summary>
 public static class TownAttractions
 {
@@ -27,6 +29,7 @@ public static class TownAttractions
     public static GameObject Place(AttractionCatalog catalog)
     {
         var group = new GameObject(GroupName);
+        group.AddComponent<PlayablePendingAward>();
         foreach (var a in catalog.Attractions)
             Build(a, group.Transform);
         return group;
@@ -77,6 +80,7 @@ public static class TownAttractions
         foreach (var go in inactive)
             go.SetActive(false);
         AddColliders(a, root, placed);
+        PlayableBehaviours.Attach(a, root);
         return root;
     }
 

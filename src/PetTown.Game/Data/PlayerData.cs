@@ -94,6 +94,9 @@ public sealed class PlayerData : PlayerDataBase<PlayerData>
     /// <summary>Colouring pictures: picture object name → painted texture as Base64 PNG.</summary>
     public Dictionary<string, string> drawData = [];
 
+    /// <summary>The award of a collected play not yet credited; null when there is none.</summary>
+    public PendingAward? pendingAward = null;
+
     static readonly string[] identifying = [nameof(gameDay), nameof(openCount), nameof(petData)];
 
     protected override IReadOnlyList<string> IdentifyingMembers => identifying;

@@ -67,8 +67,8 @@ public sealed class AttractionPlacementTests
         foreach (var (id, node) in found.Data!.AllNodes())
             if (node.Space == NodeSpace.Root && node.Parent is null && !id.Contains('/'))
                 Assert.True(Vector3.Distance(found.Find(id)!.Position, Vector3.Transform(node.Position, TownAttractions.MetreFrame(root.Transform))) < 1e-3f, $"{name}/{id} is not where its data says");
-        // It stands on "Default" with a collider and its body painted, until it has behaviour of its own.
-        Assert.Equal(Layers.Default, root.Layer);
+        // It stands on "Default" with a collider and its body painted, until it has behaviour of its own; then on "Playable".
+        Assert.Equal(PlayableBehaviours.Has(found.Data.Class) ? Layers.Playable : Layers.Default, root.Layer);
         Assert.NotEmpty(root.GetComponentsInChildren<Collider>());
         Assert.NotEmpty(root.GetComponentsInChildren<MeshRenderer>());
     }

@@ -33,18 +33,21 @@ public sealed class SlideModel : AttractionModel
         ModelParts.Flower(s, new Vector3(0.4f, 0, 1.0f), 0.13f, Lilac);
     }
 
+    /// <summary>The chute's hand-set points from the deck down to the grass, in metres of the slide's frame; a pet sliding follows them.</summary>
+    public static readonly Vector3[] ChuteKnots =
+    [
+        new(-0.3f, 1.52f, -0.1f), new(0.3f, 1.36f, -0.48f), new(0.98f, 1.16f, -0.12f), new(0.78f, 0.96f, 0.45f),
+        new(0.16f, 0.8f, 0.32f), new(0.18f, 0.6f, -0.32f), new(0.86f, 0.42f, -0.24f), new(1.15f, 0.26f, 0.38f),
+        new(1.2f, 0.12f, 0.95f), new(1.2f, 0.1f, 1.15f),
+    ];
+
     /// <summary>
     /// A half-pipe from the deck's edge looping once and a quarter round a post (each pass well
     /// above the next) and out towards the front: a smooth curve through hand-set points.
     /// </summary>
     static void Chute(Sculpt s)
     {
-        Vector3[] knots =
-        [
-            new(-0.3f, 1.52f, -0.1f), new(0.3f, 1.36f, -0.48f), new(0.98f, 1.16f, -0.12f), new(0.78f, 0.96f, 0.45f),
-            new(0.16f, 0.8f, 0.32f), new(0.18f, 0.6f, -0.32f), new(0.86f, 0.42f, -0.24f), new(1.15f, 0.26f, 0.38f),
-            new(1.2f, 0.12f, 0.95f), new(1.2f, 0.1f, 1.15f),
-        ];
+        var knots = ChuteKnots;
         var path = new List<Vector3>();
         for (int i = 0; i + 1 < knots.Length; i++)
             for (int k = 0; k < 4; k++)

@@ -57,11 +57,12 @@ public sealed partial class Pet : ICollisionEnterHandler, ITriggerEnterHandler
 
     /// <summary>
     /// States in which a tap selects nothing: busy, in the air or rolling, chatting, at or seated
-    /// in an attraction, and every state that ends by a timed recovery (welcoming, newborn, in the
-    /// water, sprayed, knocked over, stunned by lightning), which a selection would cut short.
+    /// in an attraction or just collected from one (the press that collected it ends in this
+    /// tap), and every state that ends by a timed recovery (welcoming, newborn, in the water,
+    /// sprayed, knocked over, stunned by lightning), which a selection would cut short.
     /// </summary>
     static bool IgnoresTap(PetState s) => s is PetState.走向展示线 or PetState.拖拽结束 or PetState.扔出 or PetState.滚动结束
-        or PetState.聊天 or PetState.进入互动 or PetState.被选中 or PetState.等待合成
+        or PetState.聊天 or PetState.进入互动 or PetState.互动完成 or PetState.被选中 or PetState.等待合成
         or PetState.欢迎 or PetState.出生 or PetState.落水 or PetState.被水枪 or PetState.被冲倒 or PetState.被雷劈;
 
     static GameManager? Manager => GameManager.getInstance();

@@ -12,6 +12,7 @@ namespace PetTown.Game.UI.Panels;
 /// The reward of a play: its items in a row (one alone shown half as large again), taken once as
 /// they are or doubled for watching a video. Either way they are credited in one grant and shown
 /// in the gift box, which also flies in the stars and runs the close callback this panel was given.
+/// The param's <c>action0</c> runs as the reward is credited.
 /// </summary>
 public sealed class RewardUI : UIPanelBase
 {
@@ -132,6 +133,8 @@ public sealed class RewardUI : UIPanelBase
         taken = true;
         SetButtons(false);
         var rewards = openParam.items;
+        // The opener hears of the credit in the same frame, so a record of the award still owed is cleared in the credit's own save.
+        openParam.action0?.Invoke();
         UIBridgeManager.getBridge()?.addItems(rewards.Select(r => r.Key).ToArray(), rewards.Select(r => r.Value).ToArray());
         if (_frame is not null)
             _frame.Close(OpenGiftBox);
