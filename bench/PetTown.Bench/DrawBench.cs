@@ -5,10 +5,12 @@ using PetTown.Engine.Logging;
 using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Game;
 using PetTown.Game.Art;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.Town;
 using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Pets;
 using RL = Raylib_cs;
@@ -537,5 +539,149 @@ public static unsafe class DrawBench
                 RL.Raylib.UnloadTexture(t);
             RL.Raylib.MemFree(bones);
         }
+    }
+
+    // ---- the whole town with thirty pets
+
+    /// <summary>Where along the strip the camera stands for the whole town, and the stage its cloud banks show there.</summary>
+    static readonly (float X, int Stage)[] TownStops = [(45f, 4), (20f, 4), (3.8f, 1), (-7f, 1), (-31f, 3), (-49.4f, 3)];
+
+    /// <summary>
+    /// The town scene as the game builds it, with thirty pets of every species stood on the strip
+    /// (two in three dressed, each in a motion of its own): what making them ahead, standing them
+    /// and their first frame cost; then all thirty in the first view, in rounds of the town without
+    /// them, with them, and the same frame's recorded draws made directly with raylib (medians);
+    /// then spread over the whole strip, the frames a second at stops along it.
+    /// </summary>
+    public static int RunTown(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0]) : 200;
+        int rounds = args.Length > 1 ? int.Parse(args[1]) : 3;
+        RaylibBackend raylib;
+        try
+        {
+            raylib = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Title = "Pet Town town bench" });
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        Log.ConsoleLevel = LogLevel.Warning;
+        var data = Directory.CreateTempSubdirectory("pettown-town-bench-");
+        var tap = new TapBackend(raylib);
+        using (var host = new GameHost(new GameHostOptions { Backend = tap, DataDirectory = data.FullName }))
+        {
+            if (GameSetup.Start(host) != 0)
+                return 1;
+            host.Scenes.LoadScene(MainSceneBuilder.Name);
+            var renderer = host.Render;
+            var camera = Camera.Main!;
+            var spline = TownLayout.Load().CameraSpline.ToCurve();
+            void Stand(float x) => camera.Transform.Position = spline.Position((spline.Position(0f).X - x) / spline.Length);
+            var mask = GameObject.FindFirstObjectByType<SceneMask>()!;
+            Stand(3.8f);
+            mask.ShowStage(1);
+            host.RunFrames(Warmup);
+
+            var clock = Stopwatch.StartNew();
+            var ids = ThirtyRecords();
+            TownPets.Prepare();
+            double prepared = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            var pets = ids.Select(id => TownPets.Place(id, 3.8f)).ToList();
+            double placed = clock.Elapsed.TotalMilliseconds;
+            // Three rows across the band in the first view, the back row nearer the attractions.
+            for (int i = 0; i < pets.Count; i++)
+            {
+                pets[i].Transform.Position = new Vector3(0.4f + (i % 10) * 0.8f + i / 10 * 0.27f, 0f, -1.6f + i / 10 * 0.8f);
+                pets[i].mAnimator!.Play(PetMotions[i % PetMotions.Length], 0, i * 0.13f % 1f);
+            }
+            clock.Restart();
+            host.Step();
+            double firstFrame = clock.Elapsed.TotalMilliseconds;
+            host.RunFrames(Warmup);
+
+            int drawn = renderer.DrawnLastFrame, calls = raylib.Graphics.DrawCallsLastFrame, culled = renderer.CulledLastFrame;
+            tap.Device.Recording = true;
+            host.Step();
+            tap.Device.Recording = false;
+            var raw = new RawFrame(tap.Device, raylib.Graphics);
+            var petMeshes = pets.SelectMany(p => p.GameObject.GetComponentsInChildren<Rig>().SelectMany(r => r.Batches.Select(b => b.Mesh))
+                .Concat(p.GameObject.GetComponentsInChildren<PetEquip>().Select(e => e.GetComponent<MeshRenderer>()!.Mesh!))).ToHashSet();
+            int petVertices = tap.Device.Draws.Where(dr => petMeshes.Contains(dr.Mesh)).Sum(dr => dr.Mesh.DrawnTriangleCount * 3);
+            var alone = new List<Timing>();
+            var ours = new List<Timing>();
+            var direct = new List<Timing>();
+            int aloneDrawn = 0;
+            for (int r = 0; r < rounds; r++)
+            {
+                foreach (var pet in pets) pet.GameObject.SetActive(false);
+                alone.Add(MeasureOurs(host, raylib, frames));
+                aloneDrawn = renderer.DrawnLastFrame;
+                foreach (var pet in pets) pet.GameObject.SetActive(true);
+                ours.Add(MeasureOurs(host, raylib, frames));
+                var (frame, work) = raw.Measure(Warmup, frames);
+                direct.Add(new Timing(frame, work));
+            }
+            raw.Unload();
+            var (a, o, d) = (Median(alone), Median(ours), Median(direct));
+            int budget = pets.Sum(p => DrawBudget(p));
+            Console.WriteLine($"town with 30 pets: the town scene, {raylib.ScreenSize.X} x {raylib.ScreenSize.Y}, MSAA 4x, {rounds} rounds of {frames} frames (medians)");
+            Console.WriteLine($"  30 pets' templates, textures and dress made ahead in {prepared:0} ms; stood in {placed:0} ms; their first frame {firstFrame:0} ms");
+            Console.WriteLine($"  town without pets     : frame {a.Frame:0.00} ms ({1000 / a.Frame:0.0} fps), up to the swap {a.Work:0.00} ms, drawn {aloneDrawn}");
+            Console.WriteLine($"  30 pets in the view   : frame {o.Frame:0.00} ms ({1000 / o.Frame:0.0} fps), up to the swap {o.Work:0.00} ms (animating included), drawn {drawn} ({(drawn - aloneDrawn) / 30.0:0.0} a pet; their budget {budget / 30.0:0.0} a pet, {budget} in all), culled {culled}, draw calls {calls}");
+            Console.WriteLine($"  raw raylib, same draws: frame {d.Frame:0.00} ms ({1000 / d.Frame:0.0} fps), up to the swap {d.Work:0.00} ms; {raw.Draws} draws, {raw.Vertices} vertices ({petVertices} of them the pets' looks and dress)");
+            Console.WriteLine($"  rounds (frame ms): without pets {string.Join(", ", alone.Select(t => t.Frame.ToString("0.00")))}; ours {string.Join(", ", ours.Select(t => t.Frame.ToString("0.00")))}; raw {string.Join(", ", direct.Select(t => t.Frame.ToString("0.00")))}");
+            Console.WriteLine($"  ratio ours / raw: frame {o.Frame / d.Frame:0.00}, up to the swap {o.Work / d.Work:0.00}");
+
+            // Spread over the whole strip, a few in every view.
+            for (int i = 0; i < pets.Count; i++)
+                pets[i].Transform.Position = new Vector3(48f - i * (101f / (pets.Count - 1)), 0f, -0.8f + (i % 3 - 1) * 0.5f);
+            Console.WriteLine("  30 pets over the whole strip:");
+            foreach (var (x, stage) in TownStops)
+            {
+                Stand(x);
+                mask.ShowStage(stage);
+                var t = MeasureOurs(host, raylib, frames);
+                Console.WriteLine($"    camera x {x,6:0.0} (stage {stage}): frame {t.Frame:0.00} ms ({1000 / t.Frame:0.0} fps), up to the swap {t.Work:0.00} ms, drawn {renderer.DrawnLastFrame}, culled {renderer.CulledLastFrame}, draw calls {raylib.Graphics.DrawCallsLastFrame}");
+            }
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        data.Delete(recursive: true);
+        return 0;
+    }
+
+    static Timing Median(List<Timing> list) =>
+        new(list.Select(t => t.Frame).Order().ElementAt(list.Count / 2), list.Select(t => t.Work).Order().ElementAt(list.Count / 2));
+
+    /// <summary>A pet's draw budget: a call for each of its look's materials in use and its shadow, and one for each dress piece worn.</summary>
+    static int DrawBudget(Pet pet)
+    {
+        var skin = pet.GetComponentInChildren<PetSkin>()!;
+        var parts = skin.angle.Concat(skin.ear).Concat(skin.tail).Where(r => r.GameObject.ActiveSelf);
+        return 2 + (parts.Any() ? 1 : 0) + (skin.wings.Any(r => r.GameObject.ActiveSelf) ? 1 : 0) + skin.dressWears.Count(w => w is not null);
+    }
+
+    /// <summary>A record for one pet of each of the thirty species, two in three dressed; their ids.</summary>
+    static List<int> ThirtyRecords()
+    {
+        var dresses = DressDataManager.getInstance().datas;
+        var species = PetDataManager.getInstance().pets;
+        var ids = new List<int>();
+        for (int i = 0; i < species.Count; i++)
+        {
+            int id = species[i].PetId;
+            var save = new PetSave { id = id, power = species[i].power };
+            if (i % 3 != 2)
+                foreach (int type in (ReadOnlySpan<int>)[1, 2, 3])
+                {
+                    var ofType = dresses.Where(d => d.PositionType == type).ToList();
+                    save.equips.Add(new KVPair<int, int>(ofType[(i + type) % ofType.Count].DressID, (i + type) % 3 == 0 ? 2 : 1));
+                }
+            PlayerDataManager.playerData.petData[id] = save;
+            ids.Add(id);
+        }
+        return ids;
     }
 }

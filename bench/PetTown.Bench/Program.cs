@@ -6,7 +6,7 @@ public static class Program
 {
     /// <summary>
     /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark, "pets" thirty pets on
-    /// the town's ground, "effects [COUNT] [FRAMES]" the effects' draw calls and cost and "town"
+    /// the town's ground, "townpets" the town scene with thirty pets, "effects [COUNT] [FRAMES]" the effects' draw calls and cost and "town"
     /// the town's scenery (all under a display),
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
     /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files, "attractions
@@ -24,6 +24,8 @@ public static class Program
                 return DrawBench.Run(args[1..]);
             case "pets":
                 return DrawBench.RunPets(args[1..]);
+            case "townpets":
+                return DrawBench.RunTown(args[1..]);
             case "effects":
                 return EffectsBench.Run(args[1..]);
             case "town":
