@@ -10,6 +10,7 @@ using PetTown.Game.Attractions;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Platform;
 using PetTown.Game.Town.Layout;
+using PetTown.Game.Town.Pets;
 using PetTown.Game.Town.Scenery;
 using PetTown.Game.UI;
 
@@ -37,14 +38,17 @@ public sealed class MainSceneBuilder : SceneBuilder
     public override string SceneName => Name;
 
     /// <summary>
-    /// While the load is held back: the tables are read, and the layout and the scenery's meshes
-    /// taken from the workers (or made), so building the town reads and makes nothing. The meshes
-    /// are kept for the next visit to the town.
+    /// While the load is held back: the tables are read, the pets' templates and looks made while
+    /// the workers may still be making the scenery, and the layout and the scenery's meshes taken
+    /// from the workers (or made), so building the town reads and makes nothing. The meshes are
+    /// kept for the next visit to the town.
     /// </summary>
     public override IEnumerator? Prepare()
     {
         TableCatalog.LoadAll();
         yield return 0.5f;
+        TownPets.Prepare();
+        yield return 0.7f;
         if (layout is null || meshes is null)
         {
             if (preparation is not null)
