@@ -250,7 +250,8 @@ public static unsafe class DrawBench
             return 2;
         }
         Log.ConsoleLevel = LogLevel.Warning;
-        using var host = new GameHost(new GameHostOptions { Backend = backend });
+        var tap = new TapBackend(backend);
+        using var host = new GameHost(new GameHostOptions { Backend = tap });
         var renderer = host.Render;
         ArtLibrary.Register(host.Resources);
         PetTemplates.Register(host.Resources);
@@ -260,10 +261,14 @@ public static unsafe class DrawBench
         var ours = MeasureOurs(host, backend, frames);
         int drawn = renderer.DrawnLastFrame;
         int calls = backend.Graphics.DrawCallsLastFrame;
-        var raw = new RawPets(camera);
-        var rawA = raw.Measure(frames);
+        tap.Device.Recording = true;
+        host.Step();
+        tap.Device.Recording = false;
+        int groundDraws = tap.Device.Draws.Count(d => PetGround.Any(g => g.Name == d.Material.Name));
+        var raw = new RawFrame(tap.Device, backend.Graphics);
+        var rawA = raw.Measure(Warmup, frames);
         var oursB = MeasureOurs(host, backend, frames);
-        var rawB = raw.Measure(frames);
+        var rawB = raw.Measure(Warmup, frames);
         camera.ClearFlags = CameraClear.Sky;
         var sky = MeasureOurs(host, backend, frames);
         raw.Unload();
@@ -272,7 +277,7 @@ public static unsafe class DrawBench
         double oursFrame = (ours.Frame + oursB.Frame) / 2, oursWork = (ours.Work + oursB.Work) / 2;
         Console.WriteLine($"pets: 30 pets on plain ground under the town's camera, {backend.ScreenSize.X} x {backend.ScreenSize.Y}, {frames} frames a run; {raw.Vertices} vertices in {raw.Draws} draws");
         Console.WriteLine($"  raw raylib : frame {rawFrame:0.00} ms ({1000 / rawFrame:0.0} fps), up to the swap {rawWork:0.00} ms");
-        Console.WriteLine($"  ours       : frame {oursFrame:0.00} ms ({1000 / oursFrame:0.0} fps), up to the swap {oursWork:0.00} ms (animating included), drawn {drawn} ({drawn / 30.0:0.0} a pet with the ground's {raw.GroundDraws}), draw calls {calls}");
+        Console.WriteLine($"  ours       : frame {oursFrame:0.00} ms ({1000 / oursFrame:0.0} fps), up to the swap {oursWork:0.00} ms (animating included), drawn {drawn} ({(drawn - groundDraws) / 30.0:0.0} a pet, with the ground's {groundDraws}), draw calls {calls}");
         Console.WriteLine($"  with sky   : frame {sky.Frame:0.00} ms ({1000 / sky.Frame:0.0} fps)");
         Console.WriteLine($"  runs (frame ms): raw {rawA.Frame:0.00}, {rawB.Frame:0.00}; ours {ours.Frame:0.00}, {oursB.Frame:0.00}");
         Console.WriteLine($"  ratio ours / raw: frame {oursFrame / rawFrame:0.00}, up to the swap {oursWork / rawWork:0.00}");
@@ -354,191 +359,6 @@ public static unsafe class DrawBench
         }
         host.RunFrames(2);
         return camera;
-    }
-
-    /// <summary>What our renderer drew for the pets and the ground, drawn by hand with raylib: uploaded once, posed as last seen.</summary>
-    sealed class RawPets
-    {
-        readonly List<(RL.Mesh Mesh, RL.Material Material, Matrix4x4 World, Matrix4x4[]? Bones, bool Blend)> draws = new();
-        readonly List<RL.Shader> shaders = new();
-        readonly List<RL.Texture2D> textures = new();
-        readonly Matrix4x4 view, projection;
-        readonly Matrix4x4* bones;
-
-        public RawPets(Camera camera)
-        {
-            view = Matrix4x4.Transpose(camera.GpuViewMatrix);
-            projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
-            bones = (Matrix4x4*)RL.Raylib.MemAlloc((uint)(Rig.MaxBones * sizeof(Matrix4x4)));
-            var toon = Shader(BuiltinShaders.Toon.Vertex, BuiltinShaders.Toon.Fragment, camera);
-            var rigged = Shader(RiggedShaders.Vertex, BuiltinShaders.Toon.Fragment, camera);
-            var unlit = Shader(BuiltinShaders.Unlit.Vertex, BuiltinShaders.Unlit.Fragment, camera);
-            var frustum = new Frustum(camera.ViewProjectionMatrix);
-            var uploaded = new Dictionary<Mesh, RL.Mesh>();
-            var images = new Dictionary<Texture2D, RL.Texture2D>();
-            RL.Mesh Up(Mesh m) => uploaded.TryGetValue(m, out var u) ? u : uploaded[m] = Upload(m);
-            RL.Material Mat(RL.Shader shader, Material m)
-            {
-                var mat = RL.Raylib.LoadMaterialDefault();
-                mat.Shader = shader;
-                mat.Maps[0].Color = new RL.Color(m.Color.R8, m.Color.G8, m.Color.B8, m.Color.A8);
-                if (m.MainTexture is { } t)
-                {
-                    if (!images.TryGetValue(t, out var tex))
-                        images[t] = tex = Upload(t);
-                    mat.Maps[0].Texture = tex;
-                }
-                return mat;
-            }
-            foreach (var r in GameObject.FindObjectsByType<MeshRenderer>())
-            {
-                if (!r.IsActiveAndEnabled || r.Mesh is null || !frustum.Intersects(r.Mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix)))
-                    continue;
-                draws.Add((Up(r.Mesh), Mat(toon, r.SharedMaterial!), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), null, false));
-                if (r.GameObject.Name is "Grass" or "GrassBack" or "Path")
-                    GroundDraws++;
-            }
-            var disc = MeshBuilder.Disc(0.5f, 16, Color.White, Color.White.WithAlpha(0f));
-            foreach (var rig in GameObject.FindObjectsByType<Rig>())
-            {
-                var world = Matrix4x4.Transpose(rig.Transform.LocalToWorldMatrix);
-                foreach (var batch in rig.Batches)
-                    draws.Add((Up(batch.Mesh), Mat(rigged, batch.Material), world, rig.BoneMatrices.ToArray().Select(Matrix4x4.Transpose).ToArray(), false));
-                var p = rig.Transform.Position;
-                var shadow = new Material("shadow", "unlit") { Color = new Color(0, 0, 0, 0.3f), Transparent = true };
-                draws.Add((Up(disc), Mat(unlit, shadow), Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f, 1, 0.5f) * Matrix4x4.CreateTranslation(p.X, 0.01f, p.Z)), null, true));
-            }
-            shaders.AddRange([toon, rigged, unlit]);
-            textures.AddRange(images.Values);
-            Vertices = draws.Sum(d => d.Mesh.VertexCount);
-        }
-
-        public int Draws => draws.Count;
-        public int Vertices { get; }
-        public int GroundDraws { get; private set; }
-
-        RL.Shader Shader(string vertex, string fragment, Camera camera)
-        {
-            var shader = RL.Raylib.LoadShaderFromMemory(vertex, fragment);
-            void Vec3(string name, Vector3 v) => RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), v, RL.ShaderUniformDataType.Vec3);
-            void Float(string name, float v) => RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), v, RL.ShaderUniformDataType.Float);
-            var light = new SceneLighting();
-            Vec3("lightDirection", light.LightDirection);
-            Vec3("lightColor", new Vector3(light.LightColor.R, light.LightColor.G, light.LightColor.B));
-            Vec3("ambientColor", new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B));
-            Vec3("viewPosition", camera.Transform.Position);
-            Vec3("rimColor", Vector3.One);
-            Float("rimPower", light.RimPower);
-            Float("rimStrength", light.RimStrength);
-            Float("_ColorInt", 1f);
-            Float("_Rim", 1f);
-            shader.Locs[(int)RL.ShaderLocationIndex.BoneMatrices] = RL.Raylib.GetShaderLocation(shader, "boneMatrices");
-            return shader;
-        }
-
-        public Timing Measure(int frames)
-        {
-            for (int i = 0; i < Warmup; i++)
-                Frame(out _);
-            double work = 0;
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
-            {
-                Frame(out double w);
-                work += w;
-            }
-            return new Timing(clock.Elapsed.TotalMilliseconds / frames, work * 1000 / frames);
-        }
-
-        void Frame(out double work)
-        {
-            long start = Stopwatch.GetTimestamp();
-            RL.Raylib.BeginDrawing();
-            RL.Raylib.ClearBackground(new RL.Color(0x6E, 0xC6, 0xFF, 0xFF));
-            RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.SetMatrixProjection(projection);
-            RL.Rlgl.SetMatrixModelView(view);
-            RL.Rlgl.EnableDepthTest();
-            foreach (var d in draws)
-            {
-                var mesh = d.Mesh;
-                if (d.Bones is { } b)
-                {
-                    for (int i = 0; i < b.Length; i++)
-                        bones[i] = b[i];
-                    mesh.BoneMatrices = bones;
-                    mesh.BoneCount = b.Length;
-                }
-                if (d.Blend)
-                    RL.Rlgl.DisableDepthMask();
-                RL.Raylib.DrawMesh(mesh, d.Material, d.World);
-                if (d.Blend)
-                    RL.Rlgl.EnableDepthMask();
-            }
-            RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.DisableDepthTest();
-            work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            RL.Raylib.EndDrawing();
-        }
-
-        static RL.Mesh Upload(Mesh source)
-        {
-            int n = source.VertexCount;
-            var m = new RL.Mesh { VertexCount = n, TriangleCount = source.TriangleCount };
-            m.Vertices = (float*)RL.Raylib.MemAlloc((uint)(n * 12));
-            m.Normals = (float*)RL.Raylib.MemAlloc((uint)(n * 12));
-            m.TexCoords = (float*)RL.Raylib.MemAlloc((uint)(n * 8));
-            m.Colors = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
-            m.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(source.Triangles.Length * 2));
-            if (source.BoneIndices.Length == n)
-                m.BoneIds = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
-            for (int i = 0; i < n; i++)
-            {
-                var v = source.Vertices[i];
-                var nr = source.Normals.Length == n ? source.Normals[i] : Vector3.UnitY;
-                var uv = source.Uv.Length == n ? source.Uv[i] : Vector2.Zero;
-                var c = source.Colors.Length == n ? source.Colors[i] : Color.White;
-                m.Vertices[i * 3] = v.X; m.Vertices[i * 3 + 1] = v.Y; m.Vertices[i * 3 + 2] = v.Z;
-                m.Normals[i * 3] = nr.X; m.Normals[i * 3 + 1] = nr.Y; m.Normals[i * 3 + 2] = nr.Z;
-                m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
-                m.Colors[i * 4] = c.R8; m.Colors[i * 4 + 1] = c.G8; m.Colors[i * 4 + 2] = c.B8; m.Colors[i * 4 + 3] = c.A8;
-                if (m.BoneIds is not null)
-                {
-                    m.BoneIds[i * 4] = source.BoneIndices[i];
-                    m.BoneIds[i * 4 + 1] = m.BoneIds[i * 4 + 2] = m.BoneIds[i * 4 + 3] = 0;
-                }
-            }
-            // The view mirrors depth into raylib's space: fronts wind the other way there.
-            var t = source.Triangles;
-            for (int i = 0; i < t.Length; i += 3)
-            {
-                m.Indices[i] = (ushort)t[i];
-                m.Indices[i + 1] = (ushort)t[i + 2];
-                m.Indices[i + 2] = (ushort)t[i + 1];
-            }
-            RL.Raylib.UploadMesh(ref m, false);
-            return m;
-        }
-
-        static RL.Texture2D Upload(Texture2D texture)
-        {
-            fixed (byte* pixels = texture.Pixels)
-            {
-                var image = new RL.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
-                var uploaded = RL.Raylib.LoadTextureFromImage(image);
-                RL.Raylib.SetTextureFilter(uploaded, RL.TextureFilter.Bilinear);
-                return uploaded;
-            }
-        }
-
-        public void Unload()
-        {
-            foreach (var s in shaders)
-                RL.Raylib.UnloadShader(s);
-            foreach (var t in textures)
-                RL.Raylib.UnloadTexture(t);
-            RL.Raylib.MemFree(bones);
-        }
     }
 
     // ---- the whole town with thirty pets

@@ -107,6 +107,7 @@ public sealed unsafe class RawFrame
     readonly Dictionary<(ShaderSource, int), Shader> shaders = new();
     readonly List<(RL.Mesh Mesh, Shader Shader, Material Material, RecordedDraw Draw)> plan = new();
     readonly RL.Texture2D white;
+    readonly int skyDraws;
     readonly Matrix4x4* bones;
     Matrix4x4[] scratch = new Matrix4x4[64];
 
@@ -130,10 +131,15 @@ public sealed unsafe class RawFrame
         var image = RL.Raylib.GenImageColor(1, 1, RL.Color.White);
         white = RL.Raylib.LoadTextureFromImage(image);
         RL.Raylib.UnloadImage(image);
-        var sky = MeshBuilder.SkyDome(view.SkyTop, view.SkyHorizon);
-        float radius = (view.Near + view.Far) * 0.5f;
-        var skyMaterial = new Material("Sky", "unlit");
-        plan.Add((Upload(sky), For(skyMaterial, 0), skyMaterial, new RecordedDraw(sky, skyMaterial, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(view.Position), null, null, true)));
+        // The device draws the sky dome itself, unrecorded, under everything.
+        if (view.Clear == CameraClear.Sky)
+        {
+            var sky = MeshBuilder.SkyDome(view.SkyTop, view.SkyHorizon);
+            float radius = (view.Near + view.Far) * 0.5f;
+            var skyMaterial = new Material("Sky", "unlit");
+            plan.Add((Upload(sky), For(skyMaterial, 0), skyMaterial, new RecordedDraw(sky, skyMaterial, Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(view.Position), null, null, true)));
+        }
+        skyDraws = plan.Count;
         foreach (var d in draws)
             plan.Add((Upload(d.Mesh), For(d.Material, d.Bones is not null ? 1 : d.Instances is not null ? 2 : 0), d.Material, d));
         Vertices = draws.Sum(d => d.Mesh.DrawnTriangleCount * 3 * (d.Instances?.Length ?? 1));
@@ -162,7 +168,8 @@ public sealed unsafe class RawFrame
     {
         long start = Stopwatch.GetTimestamp();
         RL.Raylib.BeginDrawing();
-        RL.Raylib.ClearBackground(new RL.Color(view.SkyHorizon.R8, view.SkyHorizon.G8, view.SkyHorizon.B8, (byte)255));
+        var clear = view.Clear == CameraClear.Sky ? view.SkyHorizon : view.Background;
+        RL.Raylib.ClearBackground(new RL.Color(clear.R8, clear.G8, clear.B8, (byte)255));
         RL.Rlgl.DrawRenderBatchActive();
         RL.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         RL.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
@@ -177,9 +184,9 @@ public sealed unsafe class RawFrame
         for (int i = 0; i < plan.Count; i++)
         {
             var (mesh, shader, material, d) = plan[i];
-            if (i == 0)
+            if (i == 0 && skyDraws > 0)
                 RL.Rlgl.DisableDepthTest();
-            else if (i == 1)
+            else if (i == skyDraws)
                 RL.Rlgl.EnableDepthTest();
             if (d.Transparent != depthOff)
             {
