@@ -10,9 +10,10 @@ namespace PetTown.Bench;
 
 /// <summary>
 /// What making the game's content costs on one thread: loading the twelve tables, drawing every
-/// icon, portrait and egg, building every pet and egg material, and synthesising every sound.
-/// The first pass of each is cold (it includes compiling the code on first use); tables, icons and
-/// materials are then repeated and their median shown. Sounds are kept once made for the rest of
+/// icon, portrait and egg, building every pet and egg material, and synthesising every sound (and,
+/// on workers, the pet map's large pictures, as the town prepares them).
+/// The first pass of each is cold (it includes compiling the code on first use); tables, icons,
+/// pictures and materials are then repeated and their median shown. Sounds are kept once made for the rest of
 /// the process, so they are measured once, cold.
 /// </summary>
 public static class ContentBench
@@ -38,6 +39,13 @@ public static class ContentBench
             var sw = Stopwatch.StartNew();
             var factory = new IconFactory(root);
             int built = names.Count(name => factory.Build(name) is not null);
+            return (sw.Elapsed.TotalMilliseconds, built);
+        }, "drawn");
+
+        Report("pet map pictures (portraits and eggs at 256 px, on workers)", passes, () =>
+        {
+            var sw = Stopwatch.StartNew();
+            int built = PetTown.Game.UI.Panels.PetMapPictures.Make(root).Count;
             return (sw.Elapsed.TotalMilliseconds, built);
         }, "drawn");
 

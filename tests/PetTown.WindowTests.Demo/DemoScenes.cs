@@ -39,7 +39,10 @@ public static class DemoScenes
             case "attractions": AttractionScene.Build(camera, CameraX, Stage); break;
             case "banner": PanelScene.SaveBanner(); break;
             case "video": PanelScene.Video(); break;
+            case "petmap": PanelScene.PetMap(); break;
+            case "resting": PanelScene.Resting(); break;
             case var panel when panel.StartsWith("panel:", StringComparison.Ordinal): PanelScene.Build(panel["panel:".Length..]); break;
+            case var panel when panel.StartsWith("town-panel:", StringComparison.Ordinal): PanelScene.OverTown(camera, panel["town-panel:".Length..]); break;
             case "effects": EffectsScene.Build(shown: true); break;
             case "effects-hidden": EffectsScene.Build(shown: false); break;
             default: throw new ArgumentException($"no scene {name}");

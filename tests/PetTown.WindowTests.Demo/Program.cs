@@ -58,7 +58,7 @@ public static class Program
         // The save banner's scene needs a store to fail writing to, and the town one to play in; the others have none.
         var data = scene is "banner" or "townpets" ? Directory.CreateTempSubdirectory("pettown-demo-").FullName : null;
         using var host = new GameHost(new GameHostOptions { Backend = backend, FixedFrameTime = true, DataDirectory = data });
-        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) && scene is not "strip" and not "townpets" });
+        var overlay = host.AddSystem(new DemoOverlay { Decorated = !scene.StartsWith("effects", StringComparison.Ordinal) && scene is not "strip" and not "townpets" && !scene.StartsWith("town-panel:", StringComparison.Ordinal) });
         var camera = DemoScenes.Build(scene);
 
         for (int f = 0; f < frames; f++)

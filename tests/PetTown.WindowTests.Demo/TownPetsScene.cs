@@ -7,6 +7,7 @@ using PetTown.Game;
 using PetTown.Game.Attractions;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Pets;
+using PetTown.Game.UI;
 
 namespace PetTown.WindowTests.Demo;
 
@@ -42,6 +43,8 @@ public static class TownPetsScene
             throw new InvalidOperationException("the game did not start");
         host.Scenes.LoadScene(MainSceneBuilder.Name);
         host.Step();
+        // The day's diamond gift greets a new player over the town: put away, so the pets show.
+        UIPanelManager.hidePanel(PanelName.VipGiftUI);
         for (int i = 0; i < PetScene.Eight.Length; i++)
         {
             var pet = TownPets.Place(PetScene.Eight[i], Places[i]);

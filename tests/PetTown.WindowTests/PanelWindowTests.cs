@@ -45,3 +45,57 @@ public class PanelWindowTests
         Assert.False(Near(outside, face, 30), $"below and right of the close button: found {outside}");
     }
 }
+
+/// <summary>The sign-in over the town in a real window: its tiles, marks and button where its layout puts them.</summary>
+public class SignInWindowTests
+{
+    // The sign-in's layout on the 1334 × 750 reference screen, from the window's centre (y up):
+    // tiles 196 × 214, days one to three along the top row at x −395, −190, 15 and y 140, days
+    // four to six below at y −92; the receive button 300 × 100 at (0, −272); the window 1120 wide.
+    static readonly (float X, float Y) Day1 = (-395, 140), Day3 = (15, 140), Day4 = (-395, -92), Receive = (0, -272);
+
+    [SkippableTheory]
+    [InlineData(1334, 750)]
+    [InlineData(2001, 1125)]
+    public void TheSignInShowsTakenDaysTickedTodayGlowingAndItsButtonOverTheTown(int width, int height)
+    {
+        using var png = new TempPng("sign-in");
+        var run = WindowRunner.RunDemo("--frames", "40", "--scene", "town-panel:SignUI", "--size", $"{width}x{height}", "--screenshot", png.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(0, run.Values("errors")[0]);
+        using var shot = Screenshot.Load(png);
+        float s = Math.Min(width / 1334f, height / 750f);
+        (float X, float Y) At((float X, float Y) p, float dx = 0, float dy = 0) => (width / 2f + (p.X + dx) * s, height / 2f - (p.Y + dy) * s);
+
+        // Day one was taken: a darker veil over its tile and a green tick on it; day four waits, fresh.
+        var (vx, vy) = At(Day1, -72, -72);
+        var (fx, fy) = At(Day4, -72, -72);
+        var veiled = shot.Around(vx, vy);
+        var fresh = shot.Around(fx, fy);
+        Assert.True(fresh.Red + fresh.Green + fresh.Blue > veiled.Red + veiled.Green + veiled.Blue + 120, $"taken {veiled}, waiting {fresh}");
+        Assert.True(Count(shot, At(Day1), 50 * s, c => c.Green > c.Red + 60 && c.Green > c.Blue + 60) > 40 * s * s, "the tick on day one");
+        Assert.Equal(0, Count(shot, At(Day4), 50 * s, c => c.Green > c.Red + 60 && c.Green > c.Blue + 60));
+
+        // Today is day three: warm golden rays behind its diamond, which day four does not have.
+        bool Golden(SKColor c) => c.Red > 230 && c.Green > 190 && c.Blue < 170;
+        Assert.True(Count(shot, At(Day3, 0, 4), 85 * s, Golden) > Count(shot, At(Day4, 0, 4), 85 * s, Golden) + 200 * s * s, "today's glow");
+
+        var (bx, by) = At(Receive, 110);
+        var button = shot.Around(bx, by);
+        Assert.True(button.Red > 220 && button.Green > 160 && button.Blue < 110, $"the receive button's face: found {button}");
+
+        // Left of the window the town shows, dimmed: its grass still green.
+        var grass = shot.Around(30 * s, height - 30 * s);
+        Assert.True(grass.Green > grass.Red + 15 && grass.Green > grass.Blue + 15, $"the town's grass beside the window: found {grass}");
+    }
+
+    static int Count(Screenshot shot, (float X, float Y) centre, float half, Func<SKColor, bool> match)
+    {
+        int n = 0;
+        for (int y = (int)(centre.Y - half); y <= centre.Y + half; y++)
+            for (int x = (int)(centre.X - half); x <= centre.X + half; x++)
+                if (x >= 0 && y >= 0 && x < shot.Width && y < shot.Height && match(shot[x, y]))
+                    n++;
+        return n;
+    }
+}

@@ -15,4 +15,7 @@ public static class Resources
     public static object? LoadQuiet(string path) => Registry.LoadQuiet(path);
 
     public static bool Exists(string path) => Registry.Exists(path);
+
+    /// <inheritdoc cref="ResourceRegistry.Add"/>
+    public static void Add(string path, object asset) => Registry.Add(path, asset);
 }

@@ -34,7 +34,10 @@ public sealed class SoundManager : GameSingleton<SoundManager>
     public AudioSource bgmPlayer = null!;
     public List<AudioClip> soundArray = new();
     public Dictionary<string, int> soundDic = new();
+    /// <summary>The sound switch: off, no effect plays and the music is muted.</summary>
     public bool soundContrl = true;
+
+    /// <summary>The music switch: off, the music is muted while effects still play.</summary>
     public bool bgmContrl = true;
 
     static SoundManager()
@@ -70,7 +73,7 @@ public sealed class SoundManager : GameSingleton<SoundManager>
         bgmPlayer.PlayOnAwake = true;
 
         ReadSwitches();
-        if (!soundContrl)
+        if (!MusicAllowed)
             bgmPlayer.Mute = true;
         setBGMClip(defaultBGM);
     }
@@ -136,24 +139,57 @@ public sealed class SoundManager : GameSingleton<SoundManager>
             source.Stop();
     }
 
-    /// <summary>Toggles the sound switch (or sets it), mutes or unmutes the music to match, stores both switches, and returns the switch.</summary>
+    /// <summary>
+    /// Toggles the sound switch (or sets it), mutes or unmutes the music to match (the music
+    /// switch still holds it muted when off), stores both switches, and returns the switch.
+    /// </summary>
     public bool setSoundCtrl(bool? value = null)
     {
         soundContrl = value ?? !soundContrl;
-        bgmPlayer.Mute = !soundContrl;
+        bgmPlayer.Mute = !MusicAllowed;
         WriteSwitches();
         return soundContrl;
     }
 
     public bool getSoundControl() => soundContrl;
 
+    /// <summary>Toggles the music switch (or sets it), mutes or unmutes the music to match, stores both switches, and returns the switch.</summary>
+    public bool setMusicCtrl(bool? value = null)
+    {
+        bgmContrl = value ?? !bgmContrl;
+        if (bgmContrl)
+            setBGMResume();
+        else
+            setBGMPause();
+        WriteSwitches();
+        return bgmContrl;
+    }
+
+    /// <summary>
+    /// Takes both switches as the settings panel keeps them (the save record), so the two stores
+    /// agree from the start; the stored switches are written only when they differed.
+    /// </summary>
+    public void FollowSwitches(bool sound, bool music)
+    {
+        if (soundContrl == sound && bgmContrl == music)
+            return;
+        Log.Info($"sound switches taken from the save record: sound {(sound ? "on" : "off")}, music {(music ? "on" : "off")}");
+        soundContrl = sound;
+        bgmContrl = music;
+        bgmPlayer.Mute = !MusicAllowed;
+        WriteSwitches();
+    }
+
     public void setBGMPause() => bgmPlayer.Mute = true;
 
+    /// <summary>Unmutes the music unless the sound or the music is switched off.</summary>
     public void setBGMResume()
     {
-        if (soundContrl)
+        if (MusicAllowed)
             bgmPlayer.Mute = false;
     }
+
+    bool MusicAllowed => soundContrl && bgmContrl;
 
     protected override void OnApplicationPause(bool paused)
     {
@@ -163,8 +199,7 @@ public sealed class SoundManager : GameSingleton<SoundManager>
             Log.Info("进入后台");
             return;
         }
-        if (soundContrl)
-            bgmPlayer.Mute = false;
+        setBGMResume();
         bgmPlayer.Play();
         Log.Info("进入前台");
     }
@@ -193,7 +228,7 @@ public sealed class SoundManager : GameSingleton<SoundManager>
         audioSourceArray.Add(source);
     }
 
-    // Two characters, "1" meaning on: the sound switch, then the second switch. Absent text (or a
+    // Two characters, "1" meaning on: the sound switch, then the music switch. Absent text (or a
     // character missing from a short one) reads as on.
     void ReadSwitches()
     {

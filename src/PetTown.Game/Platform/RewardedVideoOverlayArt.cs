@@ -9,22 +9,18 @@ namespace PetTown.Game.Platform;
 
 /// <summary>
 /// The pictures of the desktop's rewarded video that no icon or skin piece gives: its sky, a hill,
-/// a cloud, the end card's ray burst and a glint. Each is drawn once, on first use, and kept.
+/// and a cloud (its rays and glints are the rewards' own). Each is drawn once, on first use, and kept.
 /// </summary>
 internal static class RewardedVideoOverlayArt
 {
     static readonly Lazy<Sprite> sky = new(DrawSky);
     static readonly Lazy<Sprite> hill = new(DrawHill);
     static readonly Lazy<Sprite> cloud = new(DrawCloud);
-    static readonly Lazy<Sprite> rays = new(DrawRays);
-    static readonly Lazy<Sprite> glint = new(DrawGlint);
     static readonly Lazy<Sprite> sun = new(DrawSun);
 
     public static Sprite Sky => sky.Value;
     public static Sprite Hill => hill.Value;
     public static Sprite Cloud => cloud.Value;
-    public static Sprite Rays => rays.Value;
-    public static Sprite Glint => glint.Value;
     public static Sprite Sun => sun.Value;
 
     static Sprite Whole(Texture2D texture) =>
@@ -72,29 +68,6 @@ internal static class RewardedVideoOverlayArt
         pen.FlatCircle(200, 66, 28, Color.White);
     }));
 
-    /// <summary>Warm rays round a bright centre, fading outwards: the light behind the end card's star.</summary>
-    static Sprite DrawRays() => Whole(SkiaImages.Render(512, 512, "video-rays", canvas =>
-    {
-        const float c = 256;
-        using var fade = SKShader.CreateRadialGradient(new SKPoint(c, c), c,
-            [new SKColor(255, 255, 255, 255), new SKColor(255, 255, 255, 200), new SKColor(255, 255, 255, 0)],
-            [0f, 0.45f, 1f], SKShaderTileMode.Clamp);
-        using var paint = new SKPaint { IsAntialias = true, Shader = fade };
-        using var b = new SKPathBuilder();
-        const int count = 14;
-        for (int i = 0; i < count; i++)
-        {
-            float a0 = (i - 0.22f) * MathF.Tau / count, a1 = (i + 0.22f) * MathF.Tau / count;
-            b.MoveTo(c, c);
-            b.LineTo(c + MathF.Cos(a0) * c, c + MathF.Sin(a0) * c);
-            b.LineTo(c + MathF.Cos(a1) * c, c + MathF.Sin(a1) * c);
-            b.Close();
-        }
-        using var path = b.Detach();
-        canvas.DrawPath(path, paint);
-        canvas.DrawCircle(c, c, c * 0.3f, paint);
-    }));
-
     /// <summary>A round, smiling-warm sun with a soft glow.</summary>
     static Sprite DrawSun() => Whole(SkiaImages.Render(160, 160, "video-sun", canvas =>
     {
@@ -105,15 +78,5 @@ internal static class RewardedVideoOverlayArt
         var pen = new IconPen(canvas, UIStyle.IconOutline);
         pen.Shape(IconShapes.Circle(80, 80, 46), Coin, edge: CoinRim);
         pen.Gloss(66, 64, 16, 10, -30, 0.7f);
-    }));
-
-    /// <summary>A four-pointed glint with a soft halo; tinted where it is used.</summary>
-    static Sprite DrawGlint() => Whole(SkiaImages.Render(64, 64, "video-glint", canvas =>
-    {
-        using var halo = SKShader.CreateRadialGradient(new SKPoint(32, 32), 20,
-            [new SKColor(255, 255, 255, 150), new SKColor(255, 255, 255, 0)], SKShaderTileMode.Clamp);
-        using (var paint = new SKPaint { IsAntialias = true, Shader = halo })
-            canvas.DrawCircle(32, 32, 20, paint);
-        new IconPen(canvas, 0).Sparkle(32, 32, 30, Color.White);
     }));
 }

@@ -4,6 +4,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
+using PetTown.Game.Art.Effects;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.Art.Skin;
 using PetTown.Game.Data.Tables;
@@ -100,7 +101,7 @@ public sealed class RewardedVideoOverlayLook : Component
     {
         var stage = Rects.Stretched("stage", root);
         sunRays = RectTransform.Create("sunRays", stage.Transform, new Vector2(330, 330), SunAt);
-        Pictures.Add(sunRays, RewardedVideoOverlayArt.Rays).Color = UIPalette.Coin.WithAlpha(0.55f);
+        Pictures.Add(sunRays, RewardArt.Rays).Color = UIPalette.Coin.WithAlpha(0.55f);
         Pictures.Add(RectTransform.Create("sun", stage.Transform, new Vector2(170, 170), SunAt), RewardedVideoOverlayArt.Sun);
 
         foreach (var lane in CloudLanes)
@@ -114,7 +115,7 @@ public sealed class RewardedVideoOverlayLook : Component
         twinkles.SizeDelta = new Vector2(0, -330);
         twinkles.AnchoredPosition = new Vector2(0, 165);
         var twinkle = twinkles.GameObject.AddComponent<UIParticleBurst>();
-        twinkle.Sprite = RewardedVideoOverlayArt.Glint;
+        twinkle.Sprite = RewardArt.Glint;
         twinkle.Color = Glint;
         twinkle.Shape = UIParticleBurst.EmitShape.Rectangle;
         twinkle.BurstCount = 8;
@@ -142,7 +143,7 @@ public sealed class RewardedVideoOverlayLook : Component
         {
             var at = RectTransform.Create("landing", group.Transform, new Vector2(10, 10), new Vector2(0, GroundLine + 10));
             var burst = at.GameObject.AddComponent<UIParticleBurst>();
-            burst.Sprite = RewardedVideoOverlayArt.Glint;
+            burst.Sprite = RewardArt.Glint;
             burst.Color = Glint;
             burst.PlayOnEnable = false;
             burst.Direction = 90f;
@@ -168,7 +169,7 @@ public sealed class RewardedVideoOverlayLook : Component
         Pictures.Stretched("veil", group.Transform, Color.White.WithAlpha(0.35f));
 
         rays = RectTransform.Create("rays", group.Transform, new Vector2(900, 900), new Vector2(0, 50));
-        Pictures.Add(rays, RewardedVideoOverlayArt.Rays).Color = UIPalette.Lighten(UIPalette.PrimaryFace, 0.25f).WithAlpha(0.9f);
+        Pictures.Add(rays, RewardArt.Rays).Color = UIPalette.Lighten(UIPalette.PrimaryFace, 0.25f).WithAlpha(0.9f);
 
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
         {

@@ -28,12 +28,17 @@ public sealed class SDKManager : Component
     /// <summary>
     /// Requests a rewarded video; <paramref name="onVideoOk"/> grants the reward once the video
     /// was watched to the end. A request within 2 s of game time of the last one is ignored.
+    /// <paramref name="onVideoFail"/> hears of a request that brings no reward (ignored, or the
+    /// video closed early), so a panel that held its buttons back while it waited can let go.
     /// </summary>
-    public static void showVideo(Action onVideoOk, UmengPoint point = UmengPoint.NONE)
+    public static void showVideo(Action onVideoOk, UmengPoint point = UmengPoint.NONE, Action? onVideoFail = null)
     {
         float now = GameTime.Time;
         if (anyRequest && now - cdTime < 2f)
+        {
+            onVideoFail?.Invoke();
             return;
+        }
         anyRequest = true;
         cdTime = now;
         sendUmengEvent(UmengPoint.视频播放);
@@ -49,7 +54,10 @@ public sealed class SDKManager : Component
         bridge.showVideoAd(result =>
         {
             if (result != 1)
+            {
+                onVideoFail?.Invoke();
                 return;
+            }
             sendUmengEvent(UmengPoint.视频成功);
             onVideoOk();
         });

@@ -13,6 +13,7 @@ using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Pets;
 using PetTown.Game.Town.Scenery;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game.Town;
 
@@ -28,6 +29,7 @@ public sealed class MainSceneBuilder : SceneBuilder
     readonly TownPreparation? preparation;
     TownLayout? layout;
     TownScenery.Meshes? meshes;
+    Task<Dictionary<string, Sprite>>? pictures;
 
     /// <param name="preparation">The layout and scenery begun on workers at start-up, if any; else they are made while the town prepares.</param>
     public MainSceneBuilder(TownPreparation? preparation = null)
@@ -39,12 +41,13 @@ public sealed class MainSceneBuilder : SceneBuilder
 
     /// <summary>
     /// While the load is held back: the tables are read, the pets' templates and looks made while
-    /// the workers may still be making the scenery, and the layout and the scenery's meshes taken
-    /// from the workers (or made), so building the town reads and makes nothing. The meshes are
-    /// kept for the next visit to the town.
+    /// the workers may still be making the scenery, and the layout, the scenery's meshes and the
+    /// pet map's pictures taken from the workers (or made), so building the town reads and makes
+    /// nothing. The meshes are kept for the next visit to the town.
     /// </summary>
     public override IEnumerator? Prepare()
     {
+        pictures ??= preparation?.Pictures ?? TownPreparation.BeginPictures();
         TableCatalog.LoadAll();
         yield return 0.5f;
         TownPets.Prepare();
@@ -59,6 +62,8 @@ public sealed class MainSceneBuilder : SceneBuilder
                 meshes = TownScenery.Build(layout);
             }
         }
+        // The pet map's portraits are ready before the town is, so its first opening draws nothing.
+        PetMapPictures.Install(pictures.GetAwaiter().GetResult());
         yield return 1f;
     }
 

@@ -1,17 +1,22 @@
+using PetTown.Engine.Content;
+using PetTown.Engine.Rendering;
 using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Scenery;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game.Town;
 
 /// <summary>
 /// The town's layout read and checked, and then its scenery's meshes made, on workers from the
 /// moment the program starts, so neither the window's opening nor the tap into the town waits for
-/// them. The check is answered as soon as the layout is read; the meshes follow.
+/// them. The check is answered as soon as the layout is read; the meshes follow. The pet map's
+/// pictures are drawn beside them.
 /// </summary>
 public sealed class TownPreparation
 {
     readonly Task<(TownLayout? Layout, string? Problem)> reading;
     readonly Task<TownScenery.Meshes?> making;
+    readonly Task<Dictionary<string, Sprite>> pictures;
 
     TownPreparation()
     {
@@ -21,7 +26,18 @@ public sealed class TownPreparation
             return (layout, problem);
         });
         making = reading.ContinueWith(r => r.Result.Layout is { } layout ? TownScenery.Build(layout) : null, TaskScheduler.Default);
+        pictures = BeginPictures();
     }
+
+    /// <summary>Starts drawing the pet map's pictures on workers.</summary>
+    public static Task<Dictionary<string, Sprite>> BeginPictures()
+    {
+        var root = AssetPaths.Root;
+        return Task.Run(() => PetMapPictures.Make(root));
+    }
+
+    /// <summary>The pet map's pictures by resource path, waiting for them when they are not drawn yet.</summary>
+    public Task<Dictionary<string, Sprite>> Pictures => pictures;
 
     public static TownPreparation Begin() => new();
 

@@ -11,7 +11,7 @@ namespace PetTown.Game.UI;
 /// The item bridge of the town scene, on its UI root: every grant and spend of diamonds, coins,
 /// favourite stars, food, cleaning items, dress items and pet eggs goes through here, is saved at
 /// once, and raises <see cref="UIManager.OnItemCountChange"/> for the three currencies. When it
-/// wakes it registers itself and opens the main screen.
+/// wakes it registers itself, opens the main screen and, until it is taken, the day's diamond gift.
 /// </summary>
 public sealed class UIBridge : Component, UIFrameInterface
 {
@@ -28,8 +28,12 @@ public sealed class UIBridge : Component, UIFrameInterface
         uiRoot ??= Transform;
         UIBridgeManager.initBridge(this);
         // The first reader of the save record: loading it also counts this start and the day.
-        _ = PlayerDataManager.playerData;
+        var data = PlayerDataManager.playerData;
+        // The settings panel keeps its switches in the record; the sound manager follows them from the start.
+        SoundManager.getInstance().FollowSwitches(data.sound, data.music);
         UIPanelManager.showPanel(PanelName.MainUI, null, null, true);
+        if (data.getVipGiftDate != DateTexts.TodayText())
+            UIPanelManager.showPanel(PanelName.VipGiftUI, null, null, true);
     }
 
     public Transform getRoot() => uiRoot ?? Transform;
@@ -58,7 +62,25 @@ public sealed class UIBridge : Component, UIFrameInterface
 
     public void addItem(int itemId, int itemCount, bool needShowWindow = false)
     {
+        Grant(PlayerDataManager.playerData, itemId, itemCount);
+        PlayerDataManager.Save();
+    }
+
+    /// <summary>
+    /// Grants each (id, count) pair in turn and saves once, so a reward of several items costs
+    /// one save; pairs beyond the shorter array are left out with an error.
+    /// </summary>
+    public void addItems(int[] itemIds, int[] itemCounts, bool needShowWindow = false)
+    {
+        int n = Pairs(itemIds, itemCounts, "addItems");
         var data = PlayerDataManager.playerData;
+        for (int i = 0; i < n; i++)
+            Grant(data, itemIds[i], itemCounts[i]);
+        PlayerDataManager.Save();
+    }
+
+    static void Grant(PlayerData data, int itemId, int itemCount)
+    {
         switch (ItemTypes.GetType(itemId))
         {
             case ItemType.钻石:
@@ -86,15 +108,6 @@ public sealed class UIBridge : Component, UIFrameInterface
                 data.dress.Add(itemId);
                 break;
         }
-        PlayerDataManager.Save();
-    }
-
-    /// <summary>Grants each (id, count) pair in turn; pairs beyond the shorter array are left out with an error.</summary>
-    public void addItems(int[] itemIds, int[] itemCounts, bool needShowWindow = false)
-    {
-        int n = Pairs(itemIds, itemCounts, "addItems");
-        for (int i = 0; i < n; i++)
-            addItem(itemIds[i], itemCounts[i], needShowWindow);
     }
 
     /// <summary>

@@ -87,10 +87,11 @@ public static class UIPanelManager
         if (getPanelByName(name) is { ActiveSelf: true })
             return;
         var (param, callback) = queue.Dequeue();
-        showPanelByName(name, param, callback);
+        showPanelByName(name, param, callback, itsTurn: true);
     }
 
-    static void showPanelByName(string pName, OpenParam? openParam, Action? closeCallback)
+    /// <param name="itsTurn">A show that waited in line and now comes: it does not queue again behind those after it.</param>
+    static void showPanelByName(string pName, OpenParam? openParam, Action? closeCallback, bool itsTurn = false)
     {
         if (!EngineObject.IsAlive(panelRoot))
             panelRoot = (UIBridgeManager.getBridge() as UIBridge)?.getRoot();
@@ -99,7 +100,9 @@ public static class UIPanelManager
 
         var existing = getPanelByName(pName);
         var existingPanel = existing?.GetComponent<UIPanelBase>();
-        if (existing is { ActiveSelf: true } && existingPanel is { queueRequests: true })
+        // A show asked for while others wait (a box's close callback asking for the next one) joins the end of the line.
+        if (existing is not null && existingPanel is { queueRequests: true }
+            && (existing.ActiveSelf || (!itsTurn && waiting.TryGetValue(pName, out var line) && line.Count > 0)))
         {
             if (!waiting.TryGetValue(pName, out var queue))
                 waiting[pName] = queue = new Queue<(OpenParam?, Action?)>();

@@ -189,7 +189,16 @@ public class SoundManagerTests
         manager.bgmContrl = false;
         Assert.True(manager.setSoundCtrl(true));
         Assert.Equal("10", SoundManager.Settings.Get("soundsavekey"));
+        Assert.True(manager.bgmPlayer.Mute, "the music switch is off");
+        Assert.True(manager.setMusicCtrl());
+        Assert.Equal("11", SoundManager.Settings.Get("soundsavekey"));
         Assert.False(manager.bgmPlayer.Mute);
+        Assert.False(manager.setMusicCtrl(false));
+        Assert.True(manager.bgmPlayer.Mute);
+        manager.setBGMResume();
+        Assert.True(manager.bgmPlayer.Mute, "resuming keeps music that is switched off muted");
+        manager.playSound("叮");
+        Assert.Single(manager.onPlaySource);
 
         Assert.False(manager.setSoundCtrl(false));
         PetTown.Engine.Scene.GameObject.DestroyImmediate(manager.GameObject);

@@ -51,12 +51,13 @@ public sealed class PlatformBridgeTests : IDisposable
     [Fact]
     public void ClosingTheVideoEarlyGrantsNothing()
     {
-        int rewards = 0;
-        SDKManager.showVideo(() => rewards++);
+        int rewards = 0, failed = 0;
+        SDKManager.showVideo(() => rewards++, onVideoFail: () => failed++);
         host.RunSeconds(2f);
+        Assert.Equal(0, failed);
         RewardedVideoOverlay.Current!.Close();
         host.RunSeconds(6f);
-        Assert.Equal(0, rewards);
+        Assert.Equal((0, 1), (rewards, failed));
         Assert.Equal(new[] { "98" }, Events());
     }
 
@@ -66,9 +67,9 @@ public sealed class PlatformBridgeTests : IDisposable
         var granted = new List<string>();
         SDKManager.showVideo(() => granted.Add("first"));
         host.RunSeconds(1f);
-        SDKManager.showVideo(() => granted.Add("second"));
+        SDKManager.showVideo(() => granted.Add("second"), onVideoFail: () => granted.Add("second refused"));
         host.RunSeconds(8f);
-        Assert.Equal(new[] { "first" }, granted);
+        Assert.Equal(new[] { "second refused", "first" }, granted);
     }
 
     [Theory]

@@ -78,6 +78,8 @@ public sealed class PanelManagerTests : IDisposable
             var canvas = panel.GetComponent<Canvas>();
             Assert.True(canvas is { OverrideSorting: true }, $"{name} has no sorting canvas");
             Assert.Equal(UIPanelManager.panelZIndex * 10, canvas!.SortingOrder);
+            if (panel.GetComponent<PlaceholderPanel>() is null)
+                continue;
             var texts = panel.GetComponentsInChildren<Text>().Select(t => t.Value).ToList();
             Assert.Contains(PlaceholderTemplate.TitleOf(name), texts);
             Assert.Contains(PlaceholderTemplate.ComingSoon, texts);
@@ -125,13 +127,13 @@ public sealed class PanelManagerTests : IDisposable
     public void APlaceholderClosesByItsButtonOnceAndRunsItsCallbackOnce()
     {
         int closed = 0;
-        UIPanelManager.showPanel(PanelName.SignUI, null, () => closed++);
+        UIPanelManager.showPanel(PanelName.BuyUI, null, () => closed++);
         town.Host.RunSeconds(0.4f);
-        var close = town.ScreenOf("SignUI/_frame/_closeBtn");
+        var close = town.ScreenOf("BuyUI/_frame/_closeBtn");
         town.Tap(close);
-        Assert.True(town.IsShown(PanelName.SignUI), "the window shrinks before it goes");
+        Assert.True(town.IsShown(PanelName.BuyUI), "the window shrinks before it goes");
         town.Host.RunSeconds(0.3f);
-        Assert.False(town.IsShown(PanelName.SignUI));
+        Assert.False(town.IsShown(PanelName.BuyUI));
         Assert.Equal(1, closed);
 
         town.Tap(close);
@@ -139,11 +141,11 @@ public sealed class PanelManagerTests : IDisposable
         Assert.Equal(1, closed);
 
         // Shown again without a callback: closing it runs nothing from before.
-        UIPanelManager.showPanel(PanelName.SignUI);
+        UIPanelManager.showPanel(PanelName.BuyUI);
         town.Host.RunSeconds(0.4f);
-        town.Tap("SignUI/_frame/_closeBtn");
+        town.Tap("BuyUI/_frame/_closeBtn");
         town.Host.RunSeconds(0.3f);
-        Assert.False(town.IsShown(PanelName.SignUI));
+        Assert.False(town.IsShown(PanelName.BuyUI));
         Assert.Equal(1, closed);
     }
 
@@ -160,31 +162,6 @@ public sealed class PanelManagerTests : IDisposable
         }
         Assert.InRange(peak, 1.03f, 1.07f);
         Assert.Equal(1f, frame.LocalScale.X, 3);
-    }
-
-    [Fact]
-    public void GiftBoxesShownWhileOneIsOpenWaitTheirTurnEachWithItsOwnCallback()
-    {
-        var closed = new List<string>();
-        var first = new OpenParam { id = 1 };
-        var second = new OpenParam { id = 2 };
-        UIPanelManager.showPanel(PanelName.GiftBoxUI, first, () => closed.Add("first"));
-        UIPanelManager.showPanel(PanelName.GiftBoxUI, second, () => closed.Add("second"));
-        var box = town.Panel(PanelName.GiftBoxUI).GetComponent<UIPanelBase>()!;
-        Assert.Same(first, box.openParam);
-
-        town.Host.RunSeconds(0.4f);
-        town.Tap("GiftBoxUI/_frame/_closeBtn");
-        town.Host.RunSeconds(0.3f);
-        Assert.Equal(["first"], closed);
-        Assert.True(town.IsShown(PanelName.GiftBoxUI), "the second box follows");
-        Assert.Same(second, box.openParam);
-
-        town.Host.RunSeconds(0.4f);
-        town.Tap("GiftBoxUI/_frame/_closeBtn");
-        town.Host.RunSeconds(0.3f);
-        Assert.Equal(["first", "second"], closed);
-        Assert.False(town.IsShown(PanelName.GiftBoxUI));
     }
 
     [Fact]

@@ -77,10 +77,10 @@ public sealed class PointerTests : IDisposable
     public void AHoleFilterOverThePanelsDecidesWhichElementGetsThePress(bool reversed)
     {
         UIPanelManager.showPanel(PanelName.StoreUI);
-        UIPanelManager.showPanel(PanelName.SignUI);
+        UIPanelManager.showPanel(PanelName.BuyUI);
         town.Host.RunSeconds(0.4f);
         // The two windows lie one over the other; the one shown last is on top and takes the press.
-        var close = town.ScreenOf("SignUI/_frame/_closeBtn");
+        var close = town.ScreenOf("BuyUI/_frame/_closeBtn");
         Assert.Equal(close, town.ScreenOf("StoreUI/_frame/_closeBtn"));
 
         // A full-screen mask above every panel with a hole round the close button, as the tutorial makes one.
@@ -103,7 +103,7 @@ public sealed class PointerTests : IDisposable
 
         town.Tap(close);
         town.Host.RunSeconds(0.3f);
-        Assert.Equal(!reversed, !town.IsShown(PanelName.SignUI));
+        Assert.Equal(!reversed, !town.IsShown(PanelName.BuyUI));
         Assert.True(town.IsShown(PanelName.StoreUI));
 
         bool MaskIsHit(Vector2 p)

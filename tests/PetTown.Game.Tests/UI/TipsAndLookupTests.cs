@@ -64,10 +64,10 @@ public sealed class TipsAndLookupTests : IDisposable
     public void PlayScriptsFindTheTopPanelsElementsAndTheDumpListsPanelsAndTips()
     {
         UIPanelManager.showPanel(PanelName.StoreUI);
-        UIPanelManager.showPanel(PanelName.SettingUI);
+        UIPanelManager.showPanel(PanelName.PetUI);
         Tips.ShowTips("Hello!");
         town.Host.RunSeconds(0.4f);
-        Assert.Equal(town.ScreenOf("SettingUI/_frame/_closeBtn"), PlayScriptRunner.InterfaceLookup!(town.Host, "_closeBtn"));
+        Assert.Equal(town.ScreenOf("PetUI/_frame/_closeBtn"), PlayScriptRunner.InterfaceLookup!(town.Host, "_closeBtn"));
         Assert.NotNull(PlayScriptRunner.InterfaceLookup(town.Host, "StoreUI/_frame/_closeBtn"));
         Assert.Null(PlayScriptRunner.InterfaceLookup(town.Host, "_nothing_like_it"));
 
@@ -78,7 +78,7 @@ public sealed class TipsAndLookupTests : IDisposable
         var root = JsonNode.Parse(File.ReadAllText(dump))!;
         Assert.Equal(["StoreUI", "MainUI"], root["panels"]!.AsArray().Select(n => n!.GetValue<string>()));
         Assert.Equal(["Hello!"], root["tips"]!.AsArray().Select(n => n!.GetValue<string>()));
-        Assert.False(town.IsShown(PanelName.SettingUI));
+        Assert.False(town.IsShown(PanelName.PetUI));
     }
 
     [Fact]

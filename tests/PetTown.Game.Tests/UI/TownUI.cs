@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using PetTown.Engine.Backends;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
+using PetTown.Engine.Settings;
 using PetTown.Game.Data;
 using PetTown.Game.Town;
 using PetTown.Game.UI;
@@ -10,24 +12,44 @@ using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.UI;
 
-/// <summary>The real game started headless with a data folder of its own, in the town scene, its main screen open.</summary>
+/// <summary>
+/// The real game started headless with a data folder of its own, in the town scene, its main
+/// screen open. It can start at a given moment of the wall clock, from a save record prepared
+/// before it starts, and on the folder of an earlier game (a restart), which it then leaves behind.
+/// </summary>
 public sealed class TownUI : IDisposable
 {
-    readonly TempFolder folder = new();
+    readonly TempFolder folder;
+    readonly bool ownsFolder;
     readonly int errorsAtStart;
 
-    public TownUI()
+    /// <param name="now">Where the wall clock starts.</param>
+    /// <param name="savedRecord">A save record stored before the game starts.</param>
+    /// <param name="restartIn">The folder of an earlier game, left behind when this one ends.</param>
+    /// <param name="dailyGift">Leave the day's diamond gift open as the town shows it; else it is put away unopened, out of the tests' way.</param>
+    public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null, bool dailyGift = false)
     {
-        Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path });
+        folder = restartIn ?? new TempFolder();
+        ownsFolder = restartIn is null;
+        if (savedRecord is not null)
+        {
+            using var store = SettingsStore.Open(folder.Path);
+            store.SetString(PlayerDataManager.savekey, savedRecord);
+        }
+        Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path, Now = now });
         Assert.Equal(0, GameSetup.Start(Host));
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
+        if (!dailyGift)
+            UIPanelManager.hidePanel(PanelName.VipGiftUI);
         errorsAtStart = Log.ErrorCount;
     }
 
     public GameHost Host { get; }
 
     public string DataFolder => folder.Path;
+
+    public TempFolder Folder => folder;
 
     public HeadlessBackend Backend => (HeadlessBackend)Host.Backend;
 
@@ -38,12 +60,32 @@ public sealed class TownUI : IDisposable
     /// <summary>Errors logged since the town was up.</summary>
     public int NewErrors => Log.ErrorCount - errorsAtStart;
 
+    /// <summary>
+    /// The save record as it stands on disk, read through a connection of its own: what a game
+    /// killed at this moment would start from.
+    /// </summary>
+    public JsonObject StoredRecord()
+    {
+        using var store = SettingsStore.OpenReadOnly(folder.Path, out var problem) ?? throw new Xunit.Sdk.XunitException(problem);
+        return JsonNode.Parse(store.GetString(PlayerDataManager.savekey))!.AsObject();
+    }
+
+    /// <summary>Counts the writes of the save record from now on.</summary>
+    public Func<int> CountRecordWrites()
+    {
+        int writes = 0;
+        SettingsStore.Current.BeforeWrite = key => writes += key == PlayerDataManager.savekey ? 1 : 0;
+        return () => writes;
+    }
+
     public GameObject Panel(PanelName name) => UIPanelManager.panelDic[name.ToString()];
 
     public bool IsShown(PanelName name) =>
         UIPanelManager.panelDic.TryGetValue(name.ToString(), out var p) && EngineObject.IsAlive(p) && p.ActiveInHierarchy;
 
     /// <summary>Where a shown interface object's centre is (see <see cref="InterfaceFinder.Find"/>).</summary>
+    public Vector2? ScreenOfOrNull(string name) => InterfaceFinder.Find(Host, name);
+
     public Vector2 ScreenOf(string name) => InterfaceFinder.Find(Host, name) ?? throw new Xunit.Sdk.XunitException($"{name} is not shown");
 
     public void Frame(Vector2 at, bool down)
@@ -63,6 +105,7 @@ public sealed class TownUI : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        folder.Dispose();
+        if (ownsFolder)
+            folder.Dispose();
     }
 }

@@ -49,7 +49,33 @@ internal static class InterfaceMotifs
         Motif.Of(Group, "paint", "#F5D7A1", "#FF6FA3", Paint),
         new("water_park", Group, new IconColors(Color.Hex("#FF5A5F"), UIPalette.Water), WaterPark),
         new("save_problem", Group, new IconColors(Color.Hex("#B9DDF7"), Warning), CloudWithCross),
+        Motif.Of(Group, "privacy", "#4FA3E0", "#FF6B8A", Shield),
+        Motif.Of(Group, "agreement", "#FFFDF7", "#8FD14F", Agreement),
     ];
+
+    /// <summary>A rounded shield keeping a heart safe: the privacy policy.</summary>
+    static void Shield(IconPen p, IconColors c)
+    {
+        p.Shape(IconShapes.Svg("M64 10 C 82 22, 98 24, 112 24 C 112 66, 98 98, 64 120 C 30 98, 16 66, 16 24 C 30 24, 46 22, 64 10 Z"), c.Main, () =>
+        {
+            p.FlatSvg("M64 24 C 78 33, 90 35, 100 35 C 99 68, 88 92, 64 108 Z", Lighten(c.Main, 0.18f));
+            p.Gloss(40, 40, 12, 6, -30, 0.5f);
+        }, corner: 4);
+        p.Heart(64, 64, 44, c.Accent);
+    }
+
+    /// <summary>A sheet of writing with a green tick: the user agreement.</summary>
+    static void Agreement(IconPen p, IconColors c)
+    {
+        p.Shape(IconShapes.Svg("M26 10 L82 10 L104 32 L104 118 L26 118 Z"), c.Main, () =>
+        {
+            p.FlatPoly(Color.Hex("#E7DCCB"), 82, 10, 104, 32, 82, 32);
+            var line = Color.Hex("#C9B79C");
+            foreach (float y in new[] { 44f, 58f, 72f })
+                p.Line(line, 6, 40, y, 90, y);
+        }, corner: 6, edge: Darken(Color.Hex("#E7DCCB"), 0.35f));
+        p.TubeSvg(c.Accent, 14, "M58 96 L72 110 L112 70");
+    }
 
     static void Video(IconPen p, IconColors c)
     {

@@ -57,6 +57,18 @@ public static class UIPalette
     public static readonly Color BubbleEdge = Color.Hex("#C9A27A");
     public static readonly Color CloseCross = Color.Hex("#FFFFFF");
 
+    /// <summary>The warm glow behind a gift's picture.</summary>
+    public static readonly Color GiftGlow = Color.Hex("#FFF0B3");
+
+    // The pet map's cards: a pet not met yet on a pale page with brown writing, owned pets on a
+    // colour for their stars with white writing.
+    public static readonly Color MapCardUnmetFace = Color.Hex("#F3E6CC");
+    public static readonly Color MapCardUnmetEdge = Color.Hex("#D2B48A");
+    public static readonly Color MapCardUnmetText = Color.Hex("#936241");
+    public static readonly Color MapCardStar1Face = Color.Hex("#8FD14F");
+    public static readonly Color MapCardStar2Face = Color.Hex("#4FB3F0");
+    public static readonly Color MapCardStar3Face = Color.Hex("#A97CF7");
+
     /// <summary>The pale blue underside of a cloud.</summary>
     public static readonly Color CloudShade = Color.Hex("#DDF1FF");
 

@@ -24,10 +24,14 @@ public static class UIStyle
     public const int TitleText = 44;
     public const int BodyText = 30;
     public const int CounterText = 36;
+    /// <summary>A count that is the point of a pop-up (the diamonds a gift brings).</summary>
+    public const int BigCountText = 64;
     public const int MinimumText = 24;
 
     /// <summary>Icons are drawn at this size (crisp when shown at 96–110 px).</summary>
     public const int IconSize = 128;
+    /// <summary>Pictures shown large are drawn to stay crisp on windows up to this many times the reference screen (2001 × 1125).</summary>
+    public const float CrispUpTo = 1.5f;
     /// <summary>Outline of an icon's parts, in icon units (an icon is 128 units wide).</summary>
     public const float IconOutline = 5;
     public const float IconShadowOffset = 4;

@@ -38,6 +38,10 @@ internal static class SkinPainter
         SkinPiece.ShadowDisc => ShadowDisc(),
         SkinPiece.StarBarBack => Groove(piece, StarBarPieceWidth, StarBarHeight, 46),
         SkinPiece.StarBarFill => Fill(piece, FavouriteStar),
+        SkinPiece.MapCardUnmet => Card(piece, MapCardUnmetFace, MapCardUnmetEdge),
+        SkinPiece.MapCardStar1 => Card(piece, MapCardStar1Face, EdgeOf(MapCardStar1Face)),
+        SkinPiece.MapCardStar2 => Card(piece, MapCardStar2Face, EdgeOf(MapCardStar2Face)),
+        SkinPiece.MapCardStar3 => Card(piece, MapCardStar3Face, EdgeOf(MapCardStar3Face)),
         _ => throw new ArgumentOutOfRangeException(nameof(piece), piece, null),
     };
 
@@ -145,6 +149,20 @@ internal static class SkinPainter
                 pen.Outline = 2;
                 pen.StrokePath(IconShapes.Box(1.5f, 0.5f, size - 3, size - 7, SlotRadius + 3), PrimaryEdge, 2);
             }
+        });
+        float side = SlotRadius + 12;
+        return Sliced(texture, side, side + 4, side, side);
+    }
+
+    /// <summary>A card: a rounded face with a lighter glow in its upper half, outlined in its edge colour.</summary>
+    static Sprite Card(SkinPiece piece, Color face, Color edge)
+    {
+        const int size = SlotPiece;
+        var texture = Render(piece, size, size, pen =>
+        {
+            pen.Shape(IconShapes.Box(5, 4, size - 10, size - 14, SlotRadius), face, () =>
+                pen.FlatBox(12, 10, size - 24, (size - 14) * 0.45f, SlotRadius - 7, Color.White.WithAlpha(0.28f)),
+                edge: edge);
         });
         float side = SlotRadius + 12;
         return Sliced(texture, side, side + 4, side, side);

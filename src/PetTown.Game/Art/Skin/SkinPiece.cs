@@ -37,4 +37,12 @@ public enum SkinPiece
     StarBarBack,
     /// <summary>The favourite-star bar's fill (9-sliced sideways).</summary>
     StarBarFill,
+    /// <summary>The pet map's card of a pet not met yet: pale, like an empty page (9-sliced).</summary>
+    MapCardUnmet,
+    /// <summary>The pet map's card of an owned one-star pet: meadow green (9-sliced).</summary>
+    MapCardStar1,
+    /// <summary>The card of an owned two-star pet: sky blue (9-sliced).</summary>
+    MapCardStar2,
+    /// <summary>The card of an owned three-star pet: royal purple (9-sliced).</summary>
+    MapCardStar3,
 }

@@ -15,6 +15,9 @@ public sealed class UISkin
     /// <summary>"Skin/FillBar/WxH": a progress fill at that exact size (for horizontally filled images).</summary>
     public const string FillBarPrefix = "Skin/FillBar/";
 
+    /// <summary>"Skin/StarFill/WxH": the favourite-star bar's fill at that exact size (for horizontally filled images).</summary>
+    public const string StarFillPrefix = "Skin/StarFill/";
+
     /// <summary>"Skin/Pill/WxH": a white rounded pill at that size, to tint (clouds, soft shapes).</summary>
     public const string PillPrefix = "Skin/Pill/";
 
@@ -40,6 +43,7 @@ public sealed class UISkin
         var skin = new UISkin();
         registry.RegisterPrefix(Prefix, name => TryParse(name, out var piece) ? skin.Get(piece) : null);
         registry.RegisterPrefix(FillBarPrefix, size => Sized(size, FillBarPrefix, UIPalette.ProgressFill));
+        registry.RegisterPrefix(StarFillPrefix, size => Sized(size, StarFillPrefix, UIPalette.FavouriteStar));
         registry.RegisterPrefix(PillPrefix, size => Sized(size, PillPrefix, Color.White));
     }
 

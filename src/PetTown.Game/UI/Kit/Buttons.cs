@@ -20,6 +20,8 @@ public static class Buttons
     /// <summary>The picture's share of the face's height.</summary>
     const float PictureShare = 0.62f;
 
+    static readonly Color DisabledTint = new(0.72f, 0.72f, 0.72f);
+
     public static Color EdgeOf(ButtonFace face) => face switch
     {
         ButtonFace.Primary => UIPalette.PrimaryEdge,
@@ -44,6 +46,10 @@ public static class Buttons
         var rect = RectTransform.Create(name, parent, size, position);
         Pictures.Sliced(rect, PieceOf(face)).RaycastTarget = true;
         var button = rect.GameObject.AddComponent<MButton>();
+        // A button held back (a gift being paid out, a video playing) greys its face.
+        button.Transition = SelectableTransition.ColorTint;
+        button.PressedColor = Color.White;
+        button.DisabledColor = DisabledTint;
 
         // What the face carries is raised by half its lip, so it sits on the face, not on the lip.
         float lift = UIStyle.ButtonLip / 2f;
@@ -59,12 +65,12 @@ public static class Buttons
     }
 
     /// <summary>
-    /// The round close button (its cross is its picture) in the top-right corner of
-    /// <paramref name="window"/>, its centre <paramref name="offset"/> from that corner.
+    /// The round close button <paramref name="name"/> (its cross is its picture) in the top-right
+    /// corner of <paramref name="window"/>, its centre <paramref name="offset"/> from that corner.
     /// </summary>
-    public static MButton Close(Transform window, Vector2 offset)
+    public static MButton Close(Transform window, Vector2 offset, string name = "_closeBtn")
     {
-        var rect = RectTransform.Create("_closeBtn", window, new Vector2(UIStyle.CloseButton, UIStyle.CloseButton));
+        var rect = RectTransform.Create(name, window, new Vector2(UIStyle.CloseButton, UIStyle.CloseButton));
         rect.AnchorMin = rect.AnchorMax = Vector2.One;
         rect.AnchoredPosition = offset;
         Pictures.Add(rect, Sprites.Skin(SkinPiece.Close)).RaycastTarget = true;

@@ -19,6 +19,9 @@ public readonly record struct LabelStyle(int Size, Color Color, Color? Edge = nu
     /// <summary>A count of coins, diamonds or stars.</summary>
     public static LabelStyle Counter => new(UIStyle.CounterText, UIPalette.PanelText);
 
+    /// <summary>The count a pop-up is about, in large numerals edged white so they stand off the face.</summary>
+    public static LabelStyle BigCount => new(UIStyle.BigCountText, UIPalette.PanelText, Color.White, 3f);
+
     /// <summary>A panel's heading on its ribbon: white, edged in the ribbon's colour.</summary>
     public static LabelStyle OnRibbon => new(UIStyle.TitleText, Color.White, UIPalette.RibbonEdge);
 

@@ -37,6 +37,17 @@ public static class Pictures
         return image;
     }
 
+    /// <summary>
+    /// An icon shown large: drawn big enough to stay crisp at <paramref name="shownSize"/> reference
+    /// pixels (the rectangle's size when not given) on the largest window the look is made for.
+    /// </summary>
+    public static Image LargeIcon(RectTransform at, string icon, float shownSize = 0f)
+    {
+        var image = Add(at, Sprites.Icon(icon, shownSize > 0f ? shownSize : MathF.Max(at.SizeDelta.X, at.SizeDelta.Y)));
+        image.PreserveAspect = true;
+        return image;
+    }
+
     /// <summary>A skin piece, sliced to the rectangle's size.</summary>
     public static Image Sliced(RectTransform at, SkinPiece piece)
     {

@@ -26,12 +26,12 @@ public static class Popups
         return frame;
     }
 
-    /// <summary>The window's title "_title=Text" on a ribbon <paramref name="ribbonWidth"/> wide across its top edge.</summary>
-    public static Text Title(RectTransform window, string title, float ribbonWidth = 400f)
+    /// <summary>The window's title (the label <paramref name="name"/>) on a ribbon <paramref name="ribbonWidth"/> wide across its top edge.</summary>
+    public static Text Title(RectTransform window, string title, float ribbonWidth = 400f, string name = "_title=Text")
     {
         var size = window.SizeDelta;
         var ribbon = RectTransform.Create("ribbon", window.Transform, new Vector2(ribbonWidth, UIStyle.RibbonHeight), new Vector2(0f, size.Y / 2f - 8f));
         Pictures.Sliced(ribbon, SkinPiece.TitleRibbon);
-        return Labels.Create("_title=Text", ribbon.Transform, new Vector2(size.X - 80f, UIStyle.TitleText * 1.6f), new Vector2(0f, 6f), title, LabelStyle.OnRibbon);
+        return Labels.Create(name, ribbon.Transform, new Vector2(size.X - 80f, UIStyle.TitleText * 1.6f), new Vector2(0f, 6f), title, LabelStyle.OnRibbon);
     }
 }

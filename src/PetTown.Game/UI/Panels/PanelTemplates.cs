@@ -1,6 +1,7 @@
 using PetTown.Engine.Content;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
+using PetTown.Game.UI.Flights;
 
 namespace PetTown.Game.UI.Panels;
 
@@ -11,7 +12,8 @@ public delegate GameObject PanelBuilder(PanelName panel, Transform templates);
 /// Serves "ui/" + panel name: each panel's template, built by code on its first request and kept
 /// by the resources, inactive, under a template root outside every scene. Every panel name has
 /// its builder in one table; a panel not built yet shows a placeholder, and building it means
-/// putting its own builder in its line.
+/// putting its own builder in its line. The flying diamond's template ("diamond") is served
+/// beside them.
 /// </summary>
 public static class PanelTemplates
 {
@@ -21,19 +23,19 @@ public static class PanelTemplates
     {
         [PanelName.MainUI] = PlaceholderTemplate.MainScreen,
         [PanelName.PetUI] = PlaceholderTemplate.Popup,
-        [PanelName.RewardUI] = PlaceholderTemplate.Popup,
-        [PanelName.SettingUI] = PlaceholderTemplate.Popup,
+        [PanelName.RewardUI] = RewardUITemplate.Build,
+        [PanelName.SettingUI] = SettingTemplate.Build,
         [PanelName.StoreUI] = PlaceholderTemplate.Popup,
-        [PanelName.GiftBoxUI] = PlaceholderTemplate.Popup,
+        [PanelName.GiftBoxUI] = GiftBoxUITemplate.Build,
         [PanelName.StarUpUI] = PlaceholderTemplate.Popup,
-        [PanelName.DrawSureUI] = PlaceholderTemplate.Popup,
-        [PanelName.EggCdSureUI] = PlaceholderTemplate.Popup,
-        [PanelName.SignUI] = PlaceholderTemplate.Popup,
+        [PanelName.DrawSureUI] = DrawSureTemplate.Build,
+        [PanelName.EggCdSureUI] = EggCdSureTemplate.Build,
+        [PanelName.SignUI] = SignUITemplate.Build,
         [PanelName.CleanUI] = PlaceholderTemplate.Popup,
-        [PanelName.WatchAdUI] = PlaceholderTemplate.Popup,
+        [PanelName.WatchAdUI] = WatchAdTemplate.Build,
         [PanelName.BuyUI] = PlaceholderTemplate.Popup,
-        [PanelName.PetMapUI] = PlaceholderTemplate.Popup,
-        [PanelName.VipGiftUI] = PlaceholderTemplate.Popup,
+        [PanelName.PetMapUI] = PetMapTemplate.Build,
+        [PanelName.VipGiftUI] = VipGiftTemplate.Build,
         [PanelName.DrawUI] = PlaceholderTemplate.Popup,
     };
 
@@ -48,6 +50,7 @@ public static class PanelTemplates
                 root = GameObject.CreateTemplateRoot(TemplateRootName);
             return build(panel, root!.Transform);
         });
+        DiamondTemplate.Register(registry);
     }
 
     /// <summary>A panel template's root: inactive, named after the panel, stretched over the UI root.</summary>

@@ -24,14 +24,11 @@ internal static class PlaceholderTemplate
     static readonly Dictionary<PanelName, (string Title, string Icon)> faces = new()
     {
         [PanelName.PetUI] = ("My Pet", "icon_heart"),
-        [PanelName.RewardUI] = ("Well Done!", "icon_gift"),
         [PanelName.SettingUI] = ("Settings", "icon_settings"),
         [PanelName.StoreUI] = ("Store", "icon_shop"),
-        [PanelName.GiftBoxUI] = ("Presents", "icon_gift"),
         [PanelName.StarUpUI] = ("Star Up", "icon_star"),
         [PanelName.DrawSureUI] = ("A New Egg", "icon_diamond"),
         [PanelName.EggCdSureUI] = ("Hatch Faster", "icon_clock"),
-        [PanelName.SignUI] = ("Daily Sign-In", "icon_calendar"),
         [PanelName.CleanUI] = ("Bath Time", "icon_clean"),
         [PanelName.WatchAdUI] = ("Free Diamonds", "icon_video"),
         [PanelName.BuyUI] = ("Buy", "icon_money"),
@@ -59,8 +56,6 @@ internal static class PlaceholderTemplate
         var panel = root.AddComponent<PlaceholderPanel>();
         panel.panel = name;
         panel.panelType = PanelType.弹窗;
-        // Every gift shown must be seen, each with its own callback.
-        panel.queueRequests = name == PanelName.GiftBoxUI;
 
         var frame = Popups.Window(root.Transform, FrameSize);
         Popups.Title(frame, title);
