@@ -13,6 +13,7 @@ using PetTown.Game.Data.Tables;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Pets;
+using PetTown.Game.UI;
 using RL = Raylib_cs;
 
 namespace PetTown.Bench;
@@ -395,6 +396,9 @@ public static unsafe class DrawBench
             if (GameSetup.Start(host) != 0)
                 return 1;
             host.Scenes.LoadScene(MainSceneBuilder.Name);
+            host.Step();
+            // The day's diamond gift greets a new player over the town: put away, so the town is what is drawn.
+            UIPanelManager.hidePanel(PanelName.VipGiftUI);
             var renderer = host.Render;
             var camera = Camera.Main!;
             var spline = TownLayout.Load().CameraSpline.ToCurve();
