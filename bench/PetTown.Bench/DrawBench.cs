@@ -372,7 +372,7 @@ public static unsafe class DrawBench
     /// (two in three dressed, each in a motion of its own): what making them ahead, standing them
     /// and their first frame cost; then all thirty in the first view, in rounds of the town without
     /// them, with them, and the same frame's recorded draws made directly with raylib (medians);
-    /// then spread over the whole strip, the frames a second at stops along it.
+    /// then spread over the whole strip, the frames a second at stops along it (medians of rounds too).
     /// </summary>
     public static int RunTown(string[] args)
     {
@@ -462,13 +462,23 @@ public static unsafe class DrawBench
             // Spread over the whole strip, a few in every view.
             for (int i = 0; i < pets.Count; i++)
                 pets[i].Transform.Position = new Vector3(48f - i * (101f / (pets.Count - 1)), 0f, -0.8f + (i % 3 - 1) * 0.5f);
+            // Rounds of every stop in turn, so a busy machine slows them alike.
+            var stops = TownStops.Select(_ => new List<Timing>()).ToArray();
+            var counts = new (int Drawn, int Culled, int Calls)[TownStops.Length];
+            for (int r = 0; r < rounds; r++)
+                for (int i = 0; i < TownStops.Length; i++)
+                {
+                    Stand(TownStops[i].X);
+                    mask.ShowStage(TownStops[i].Stage);
+                    stops[i].Add(MeasureOurs(host, raylib, frames));
+                    counts[i] = (renderer.DrawnLastFrame, renderer.CulledLastFrame, raylib.Graphics.DrawCallsLastFrame);
+                }
             Console.WriteLine("  30 pets over the whole strip:");
-            foreach (var (x, stage) in TownStops)
+            for (int i = 0; i < TownStops.Length; i++)
             {
-                Stand(x);
-                mask.ShowStage(stage);
-                var t = MeasureOurs(host, raylib, frames);
-                Console.WriteLine($"    camera x {x,6:0.0} (stage {stage}): frame {t.Frame:0.00} ms ({1000 / t.Frame:0.0} fps), up to the swap {t.Work:0.00} ms, drawn {renderer.DrawnLastFrame}, culled {renderer.CulledLastFrame}, draw calls {raylib.Graphics.DrawCallsLastFrame}");
+                var (x, stage) = TownStops[i];
+                var t = Median(stops[i]);
+                Console.WriteLine($"    camera x {x,6:0.0} (stage {stage}): frame {t.Frame:0.00} ms ({1000 / t.Frame:0.0} fps), up to the swap {t.Work:0.00} ms, drawn {counts[i].Drawn}, culled {counts[i].Culled}, draw calls {counts[i].Calls}");
             }
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
