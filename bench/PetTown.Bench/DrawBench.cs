@@ -399,6 +399,8 @@ public static unsafe class DrawBench
             host.Step();
             // The day's diamond gift greets a new player over the town: put away, so the town is what is drawn.
             UIPanelManager.hidePanel(PanelName.VipGiftUI);
+            // The bench stands the camera itself, anywhere along the strip.
+            GameManager.getInstance()!.cameraController!.isControlCamera = false;
             var renderer = host.Render;
             var camera = Camera.Main!;
             var spline = TownLayout.Load().CameraSpline.ToCurve();

@@ -6,8 +6,9 @@ public static class Program
 {
     /// <summary>
     /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark, "pets" thirty pets on
-    /// the town's ground, "townpets" the town scene with thirty pets, "effects [COUNT] [FRAMES]" the effects' draw calls and cost and "town"
-    /// the town's scenery (all under a display),
+    /// the town's ground, "townpets" the town scene with thirty pets, "effects [COUNT] [FRAMES]" the
+    /// effects' draw calls and cost and "town" the town's scenery (all under a display),
+    /// "town-frame [ROUNDS]" headless frames of the town with and without its camera and unlock sites,
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
     /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files, "attractions
     /// [FOLDER]" pictures the town's attractions and measures the strip with them; anything else
@@ -30,6 +31,8 @@ public static class Program
                 return EffectsBench.Run(args[1..]);
             case "town":
                 return TownBench.Run(args[1..]);
+            case "town-frame":
+                return TownFrameBench.Run(args[1..]);
             case "startup":
                 return StartupBench.Run(args[1..]);
             case "content":

@@ -6,8 +6,10 @@ using RL = Raylib_cs;
 namespace PetTown.Engine.Raylib;
 
 /// <summary>
-/// The 2D pass: quads in screen pixels, in order, over everything. The batch is flushed only
-/// when a quad's clip or material changes; a clip is a scissor rectangle.
+/// The 2D pass: quads in screen pixels, in order, over everything but what a world-space quad
+/// hides behind: those are tested against the depth the 3D views left, without writing it. The
+/// batch is flushed only when a quad's clip, material or depth testing changes; a clip is a
+/// scissor rectangle.
 /// </summary>
 internal sealed class RaylibBatch2D(RaylibTextures textures, RaylibShaders shaders)
 {
@@ -24,8 +26,25 @@ internal sealed class RaylibBatch2D(RaylibTextures textures, RaylibShaders shade
         Rendering.Material? material = null;
         RaylibShaders.GpuShader? shader = null;
         uint texture = uint.MaxValue;
+        bool depthTested = false;
         foreach (ref readonly var q in quads)
         {
+            if (q.DepthTested != depthTested)
+            {
+                RL.Rlgl.DrawRenderBatchActive();
+                depthTested = q.DepthTested;
+                if (depthTested)
+                {
+                    RL.Rlgl.EnableDepthTest();
+                    RL.Rlgl.DisableDepthMask();
+                }
+                else
+                {
+                    RL.Rlgl.DisableDepthTest();
+                    RL.Rlgl.EnableDepthMask();
+                }
+                drawCalls++;
+            }
             if (q.Clip != clip)
             {
                 clip = q.Clip;
@@ -78,23 +97,37 @@ internal sealed class RaylibBatch2D(RaylibTextures textures, RaylibShaders shade
             RL.Rlgl.SetTexture(tex.Id);
             RL.Rlgl.Begin(RL.DrawMode.Quads);
             RL.Rlgl.Color4ub(q.Tint.R8, q.Tint.G8, q.Tint.B8, q.Tint.A8);
+            // The 2D projection maps z = −d to window depth d, so a tested quad meets the scene's depth as it was written.
             RL.Rlgl.TexCoord2f(tl.X, tl.Y);
-            RL.Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
+            Corner(q.TopLeft, q.Depth.X, depthTested);
             RL.Rlgl.TexCoord2f(bl.X, bl.Y);
-            RL.Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
+            Corner(q.BottomLeft, q.Depth.W, depthTested);
             RL.Rlgl.TexCoord2f(br.X, br.Y);
-            RL.Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
+            Corner(q.BottomRight, q.Depth.Z, depthTested);
             RL.Rlgl.TexCoord2f(tr.X, tr.Y);
-            RL.Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
+            Corner(q.TopRight, q.Depth.Y, depthTested);
             RL.Rlgl.End();
         }
         RL.Rlgl.SetTexture(0);
         RL.Rlgl.DrawRenderBatchActive();
+        if (depthTested)
+        {
+            RL.Rlgl.DisableDepthTest();
+            RL.Rlgl.EnableDepthMask();
+        }
         if (clip.Width > 0f)
             RL.Raylib.EndScissorMode();
         if (shader is not null)
             RL.Raylib.EndShaderMode();
         RL.Rlgl.EnableBackfaceCulling();
         return drawCalls;
+    }
+
+    static void Corner(Vector2 at, float depth, bool tested)
+    {
+        if (tested)
+            RL.Rlgl.Vertex3f(at.X, at.Y, -depth);
+        else
+            RL.Rlgl.Vertex2f(at.X, at.Y);
     }
 }

@@ -11,6 +11,7 @@ using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Media.Sounds;
 using PetTown.Game.Town;
+using PetTown.Game.Town.Cameras;
 using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Pets;
 using PetTown.Game.Town.Sites;
@@ -53,6 +54,7 @@ public static class GameSetup
         _ = SettingsStore.Current;
         DumpSections.Register("save", static () => StoredRecord.Whole(SettingsStore.Current));
         DumpSections.Register("saveProblem", static () => PlayerDataManager.SaveProblem is { } problem ? JsonValue.Create(problem) : null);
+        CameraScript.Register();
 
         // The tables, the town's layout and its attractions ship with the game: a missing or broken one is a packaging fault, said at once.
         int found = Report("table check", begun?.Tables.GetAwaiter().GetResult() ?? TableCatalog.VerifyAll())

@@ -32,6 +32,7 @@ public static class DemoScenes
         {
             case "town": BuildTown(); break;
             case "winding": BuildWinding(); break;
+            case "signs": BuildSigns(); break;
             case "panel": PanelScene.Build(); break;
             case "rigged": BuildRigged(); break;
             case "pets" or "pets8" or "petsclose" or "petface" or "motions" or "petsside": PetScene.Build(name, camera); break;
@@ -61,6 +62,23 @@ public static class DemoScenes
         Solid("Pet", MeshBuilder.Capsule(0.3f, 0.9f), new Vector3(1.8f, 0.45f, -0.8f), Color.Hex("#B388FF"), shadow: 0.5f);
         Solid("Ring", MeshBuilder.Torus(0.35f, 0.12f), new Vector3(2.9f, 0.6f, -1.5f), Color.Hex("#FFC928"), rotation: new Vector3(90, 0, 0));
         Solid("Bush", MeshBuilder.Blob(new Vector3(0.6f, 0.45f, 0.5f), 0.15f, 3), new Vector3(-3.4f, 0.35f, -2.2f), Color.Hex("#5FAE3A"));
+    }
+
+    /// <summary>Two red world-space signs: "Hidden" behind a green wall, "Open" beside it with nothing in front.</summary>
+    static void BuildSigns()
+    {
+        Solid("Wall", MeshBuilder.Box(new Vector3(1.6f, 1.6f, 0.2f)), new Vector3(-0.9f, 1.2f, -0.5f), Color.Hex("#00C000"), "unlit");
+        foreach (var (name, at) in new[] { ("Hidden", new Vector3(-0.9f, 1.2f, -1.5f)), ("Open", new Vector3(0.9f, 1.2f, -1.5f)) })
+        {
+            var sign = new GameObject(name);
+            sign.Transform.Position = at;
+            sign.Transform.EulerAngles = new Vector3(0, 180, 0);
+            sign.Transform.LocalScale = new Vector3(0.01f);
+            sign.AddComponent<PetTown.Engine.UI.Canvas>().RenderMode = PetTown.Engine.UI.CanvasRenderMode.WorldSpace;
+            PetTown.Engine.UI.RectTransform.Of(sign).SizeDelta = new Vector2(100, 100);
+            sign.AddComponent<PetTown.Engine.UI.Image>().Color = Color.Hex("#FF0000");
+            Points.Add((name, at));
+        }
     }
 
     static void BuildWinding()

@@ -6,6 +6,19 @@ namespace PetTown.WindowTests;
 public class DemoWindowTests
 {
     [SkippableFact]
+    public void AWorldSignHidesBehindWhatStandsInFrontOfIt()
+    {
+        using var png = new TempPng("signs");
+        var run = WindowRunner.RunDemo("--frames", "4", "--scene", "signs", "--screenshot", png.Path);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var shot = Screenshot.Load(png);
+        var hidden = run.Values("point Hidden");
+        var open = run.Values("point Open");
+        Screenshot.AssertClose("#00C000", shot.Around(hidden[0], hidden[1]), 30, "the sign behind the wall");
+        Screenshot.AssertClose("#FF0000", shot.Around(open[0], open[1]), 30, "the sign with nothing in front");
+    }
+
+    [SkippableFact]
     public void TownSceneShowsSkyAboveGroundAndItsShapes()
     {
         using var png = new TempPng("town");

@@ -1,6 +1,6 @@
 namespace PetTown.Engine.Automation;
 
-public enum PlayVerb { Wait, Tap, Press, Move, Release, Drag, Clock, Focus, Pause, Screenshot, Dump }
+public enum PlayVerb { Wait, Tap, Press, Move, Release, Drag, Clock, Focus, Pause, Screenshot, Dump, Look }
 
 /// <summary>One line of a play script.</summary>
 public sealed record PlayCommand(int Line, PlayVerb Verb)

@@ -92,6 +92,16 @@ public static class PlayScript
                 return Done(new PlayCommand(n, PlayVerb.Screenshot) { File = FileName(n, w, ref pos) });
             case "dump":
                 return Done(new PlayCommand(n, PlayVerb.Dump) { File = FileName(n, w, ref pos) });
+            case "look":
+                {
+                    if (pos < w.Length && !w[pos].StartsWith('@'))
+                        throw new ParseException(n, $"look takes a scene object as @NAME, not '{w[pos]}'");
+                    var at = Point(n, w, ref pos);
+                    if (at.Offset != System.Numerics.Vector2.Zero)
+                        throw new ParseException(n, "look takes a scene object as @NAME, without an offset");
+                    float seconds = pos < w.Length ? GameSeconds(n, w, ref pos) : 0f;
+                    return Done(new PlayCommand(n, PlayVerb.Look) { From = at, Seconds = seconds });
+                }
             default:
                 throw new ParseException(n, $"unknown command '{w[0]}'");
         }

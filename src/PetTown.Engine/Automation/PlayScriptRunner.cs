@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
+using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
@@ -24,9 +25,19 @@ public sealed class PlayScriptRunner
     /// </summary>
     public static Func<GameHost, string, Vector2?>? InterfaceLookup { get; set; }
 
+    /// <summary>
+    /// Moves the game's scene camera so that a world point comes into view, at once (0 s) or eased
+    /// over the seconds given; answers why it cannot, or null when it did. Set by the game.
+    /// </summary>
+    public static Func<Vector3, float, string?>? LookAt { get; set; }
+
     static PlayScriptRunner()
     {
-        ProcessState.RegisterReset(static () => InterfaceLookup = null);
+        ProcessState.RegisterReset(static () =>
+        {
+            InterfaceLookup = null;
+            LookAt = null;
+        });
     }
 
     public PlayScriptRunner(GameHost host, IReadOnlyList<PlayCommand> commands)
@@ -125,6 +136,20 @@ public sealed class PlayScriptRunner
             case PlayVerb.Dump:
                 WriteDump(host, c.File!);
                 return true;
+            case PlayVerb.Look:
+                {
+                    var name = c.From.Name!;
+                    var go = FindSceneObject(host, name);
+                    if (go is null)
+                        return Fail(c, $"no scene object named {name} is shown");
+                    if (LookAt is null)
+                        return Fail(c, "look needs a scene camera the game moves, and none is there");
+                    if (LookAt(WorldCentre(go), c.Seconds) is { } problem)
+                        return Fail(c, problem);
+                    // The view is in place when the command ends: after its seconds, or after the frame that places it.
+                    Frames(Math.Max(1, FramesFor(c.Seconds)), pointer, down);
+                    return true;
+                }
         }
         return Fail(c, "unknown command");
     }
@@ -146,7 +171,7 @@ public sealed class PlayScriptRunner
             screen = ReferenceScreen.ToScreen(point.Reference, size);
             return true;
         }
-        var found = InterfaceLookup?.Invoke(host, point.Name) ?? SceneObjectCentre(point.Name);
+        var found = InterfaceLookup?.Invoke(host, point.Name) ?? SceneObjectCentre(host, point.Name);
         if (found is null)
         {
             screen = default;
@@ -156,14 +181,58 @@ public sealed class PlayScriptRunner
         return true;
     }
 
-    static Vector2? SceneObjectCentre(string name)
+    /// <summary>The screen point of a scene object's <see cref="WorldCentre"/>; none when it is missing or behind the camera.</summary>
+    static Vector2? SceneObjectCentre(GameHost host, string name)
     {
-        var go = name.Contains('/') ? GameObject.FindByPath(name) : GameObject.Find(name) ?? GameObject.FindByPath(name);
+        var go = FindSceneObject(host, name);
         var cam = Camera.Main;
         if (go is null || cam is null)
             return null;
-        var p = cam.WorldToScreenPoint(go.Transform.Position);
+        var p = cam.WorldToScreenPoint(WorldCentre(go));
         return p.Z <= 0 ? null : new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The first shown scene object with that name or slash-path ending (a name "_x" also answers for "_x=Type").</summary>
+    public static GameObject? FindSceneObject(GameHost host, string name)
+    {
+        var parts = name.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        return parts.Length == 0 ? null : host.World.FindAnswering(parts);
+    }
+
+    /// <summary>
+    /// Where a script aims at a scene object: the centre of the box around its colliders (else
+    /// those below it), else around its meshes (else those below it), else its pivot. So a pet
+    /// dropped "on" an attraction lands on its body, not on the point it stands on.
+    /// </summary>
+    public static Vector3 WorldCentre(GameObject go)
+    {
+        if (Around(go.GetComponents<Collider>(), static c => c.IsActiveAndEnabled ? c.Bounds : null) is { } own)
+            return own.Center;
+        if (Around(go.GetComponentsInChildren<Collider>(), static c => c.IsActiveAndEnabled ? c.Bounds : null) is { } below)
+            return below.Center;
+        if (Around(go.GetComponents<MeshRenderer>(), MeshBounds) is { } drawn)
+            return drawn.Center;
+        if (Around(go.GetComponentsInChildren<MeshRenderer>(), MeshBounds) is { } drawnBelow)
+            return drawnBelow.Center;
+        return go.Transform.Position;
+    }
+
+    static Bounds? MeshBounds(MeshRenderer r) =>
+        r.IsActiveAndEnabled && r.Mesh is { VertexCount: > 0 } mesh ? mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix) : null;
+
+    static Bounds? Around<T>(IEnumerable<T> items, Func<T, Bounds?> boundsOf)
+    {
+        Vector3 min = default, max = default;
+        bool any = false;
+        foreach (var item in items)
+        {
+            if (boundsOf(item) is not { } b)
+                continue;
+            min = any ? Vector3.Min(min, b.Min) : b.Min;
+            max = any ? Vector3.Max(max, b.Max) : b.Max;
+            any = true;
+        }
+        return any ? Bounds.FromMinMax(min, max) : null;
     }
 
     bool Fail(PlayCommand c, string reason)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Physics;
 
@@ -34,6 +35,22 @@ public sealed class CapsuleCollider : Collider
     {
         get => axis;
         set { axis = value; ShapeChanged(); }
+    }
+
+    public override Bounds LocalBounds
+    {
+        get
+        {
+            float r = MathF.Abs(radius);
+            float half = MathF.Max(MathF.Abs(height) * 0.5f, r);
+            var extents = axis switch
+            {
+                CapsuleAxis.X => new Vector3(half, r, r),
+                CapsuleAxis.Z => new Vector3(r, r, half),
+                _ => new Vector3(r, half, r),
+            };
+            return new Bounds(center, extents);
+        }
     }
 
     internal override int BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)

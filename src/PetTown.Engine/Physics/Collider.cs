@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 
 namespace PetTown.Engine.Physics;
@@ -39,6 +40,12 @@ public abstract class Collider : Component
     }
 
     internal PhysicsMaterial EffectiveMaterial => sharedMaterial ?? PhysicsMaterial.Fallback;
+
+    /// <summary>The box around the shape in the object's own space.</summary>
+    public abstract Bounds LocalBounds { get; }
+
+    /// <summary>The world-space box around the shape, as its transform stands now.</summary>
+    public Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorldMatrix);
 
     /// <summary>The rigid body this collider moves with; none for a static collider.</summary>
     public Rigidbody? AttachedRigidbody => body?.Rigidbody;

@@ -14,6 +14,7 @@ public static class Layers
     public const int Drag = 9;
     public const int Playable = 10;
     public const int Baomihuadi = 11;
+    public const int Land = 12;
 
     static readonly string[] names = Names();
 
@@ -29,6 +30,7 @@ public static class Layers
         n[Drag] = "Drag";
         n[Playable] = "Playable";
         n[Baomihuadi] = "baomihuadi";
+        n[Land] = "land";
         return n;
     }
 

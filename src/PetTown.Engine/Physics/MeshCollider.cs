@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Physics;
 
@@ -22,6 +23,23 @@ public sealed class MeshCollider : Collider
     }
 
     public int TriangleCount => indices.Length / 3;
+
+    public override Bounds LocalBounds
+    {
+        get
+        {
+            if (vertices.Length == 0)
+                return default;
+            var min = vertices[0];
+            var max = vertices[0];
+            foreach (var v in vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            return Bounds.FromMinMax(min, max);
+        }
+    }
 
     /// <summary>Takes a copy of a triangle list: vertices in local space, three indices a triangle.</summary>
     public void SetTriangles(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)

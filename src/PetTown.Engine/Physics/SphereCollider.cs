@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using PetTown.Engine.Rendering;
 
 namespace PetTown.Engine.Physics;
 
@@ -20,6 +21,8 @@ public sealed class SphereCollider : Collider
         get => radius;
         set { radius = value; ShapeChanged(); }
     }
+
+    public override Bounds LocalBounds => new(center, new Vector3(MathF.Abs(radius)));
 
     internal override int BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)
     {

@@ -33,6 +33,9 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
 
     public CameraClear ClearFlags { get; set; } = CameraClear.Sky;
+
+    /// <summary>Asked to keep the scene's depth besides its picture (the backend keeps the depth of every view until the frame ends).</summary>
+    public bool RendersDepthTexture { get; set; }
     public Color BackgroundColor { get; set; } = Color.Hex("#6EC6FF");
 
     /// <summary>The sky straight above the horizon's band, when clearing to the sky.</summary>

@@ -21,6 +21,14 @@ public struct Quad2D
     /// </summary>
     public bool UseCornerSources;
     public Vector2 SourceTopLeft, SourceTopRight, SourceBottomRight, SourceBottomLeft;
+    /// <summary>
+    /// When set, the quad is tested against the depth the 3D views left (it writes none), with
+    /// each corner at its own depth in <see cref="Depth"/> (0 at the near plane, 1 at the far one;
+    /// x, y, z, w for top-left, top-right, bottom-right, bottom-left): a world-space sign hides
+    /// behind what stands in front of it.
+    /// </summary>
+    public bool DepthTested;
+    public Vector4 Depth;
 }
 
 /// <summary>

@@ -64,6 +64,53 @@ public sealed partial class World
         return true;
     }
 
+    /// <summary>
+    /// True when the object's slash path ends with the given segments, each segment also answering
+    /// for a name that adds "=Type" to it ("_closeBtn" answers for "_closeBtn=Button"): how play
+    /// scripts name what they touch.
+    /// </summary>
+    public static bool PathAnswers(GameObject go, IReadOnlyList<string> parts)
+    {
+        Transform? t = go.Transform;
+        for (int i = parts.Count - 1; i >= 0; i--)
+        {
+            if (t is null || !NameAnswers(t.GameObject.Name, parts[i]))
+                return false;
+            t = t.parent;
+        }
+        return true;
+    }
+
+    /// <summary>The name is the one asked for, or, for a bound node's name "_x", that name followed by "=" and a type.</summary>
+    public static bool NameAnswers(string name, string asked) =>
+        name == asked || (asked.StartsWith('_') && name.Length > asked.Length && name[asked.Length] == '='
+            && name.StartsWith(asked, StringComparison.Ordinal));
+
+    /// <summary>The first active object, depth first over the loaded scenes, whose path <see cref="PathAnswers"/> to the segments.</summary>
+    public GameObject? FindAnswering(IReadOnlyList<string> parts)
+    {
+        foreach (var scene in loaded)
+            foreach (var root in scene.roots)
+            {
+                var found = FindAnsweringIn(root, parts);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    static GameObject? FindAnsweringIn(GameObject go, IReadOnlyList<string> parts)
+    {
+        if (!go.ActiveSelf) return null;
+        if (PathAnswers(go, parts))
+            return go;
+        foreach (var t in go.Transform.children)
+        {
+            var found = FindAnsweringIn(t.GameObject, parts);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
     internal T? FindFirstOfType<T>(bool includeInactive) where T : class
     {
         foreach (var scene in loaded)

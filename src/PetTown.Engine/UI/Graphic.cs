@@ -114,6 +114,7 @@ public abstract class Graphic : Component
             if (c.A <= 0f)
                 continue;
             Vector2 tl, tr, br, bl;
+            Vector4 depth = default;
             if (map.IsAffine)
             {
                 tl = affine.Apply(q.TopLeft);
@@ -126,8 +127,8 @@ public abstract class Graphic : Component
                     tl += d; tr += d; br += d; bl += d;
                 }
             }
-            else if (!Project(canvas, world, q.TopLeft, out tl) || !Project(canvas, world, q.TopRight, out tr) ||
-                     !Project(canvas, world, q.BottomRight, out br) || !Project(canvas, world, q.BottomLeft, out bl))
+            else if (!Project(canvas, world, q.TopLeft, out tl, out depth.X) || !Project(canvas, world, q.TopRight, out tr, out depth.Y) ||
+                     !Project(canvas, world, q.BottomRight, out br, out depth.Z) || !Project(canvas, world, q.BottomLeft, out bl, out depth.W))
             {
                 continue;
             }
@@ -150,6 +151,8 @@ public abstract class Graphic : Component
                 Tint = c,
                 Clip = hasClip ? clip : default,
                 Material = Material,
+                DepthTested = !map.IsAffine,
+                Depth = depth,
             };
             if (q.HasRectSource)
             {
@@ -170,17 +173,21 @@ public abstract class Graphic : Component
         }
     }
 
-    static bool Project(Canvas canvas, Matrix4x4 world, Vector2 local, out Vector2 screen)
+    /// <summary>A corner of a world canvas on screen, with its depth as the 3D views wrote it (0 near, 1 far).</summary>
+    static bool Project(Canvas canvas, Matrix4x4 world, Vector2 local, out Vector2 screen, out float depth)
     {
         var cam = canvas.Camera;
         var w = Vector3.Transform(new Vector3(local, 0f), world);
         if (cam is null)
         {
             screen = default;
+            depth = 0f;
             return false;
         }
         var s = cam.WorldToScreenPoint(w);
         screen = new Vector2(s.X, s.Y);
+        var clip = Vector4.Transform(new Vector4(w, 1f), cam.ViewProjectionMatrix);
+        depth = clip.W > 0f ? Math.Clamp(clip.Z / clip.W * 0.5f + 0.5f, 0f, 1f) : 0f;
         return s.Z > cam.NearClip;
     }
 

@@ -7,7 +7,7 @@ namespace PetTown.Game.Town;
 
 /// <summary>
 /// The loading screen: waits for a tap, then loads "Main" with its activation held back and
-/// switches as soon as the load is ready; the bar only shows time (full after 3 s).
+/// switches as soon as the load is ready, through a soft fade; the bar only shows time (full after 3 s).
 /// </summary>
 public sealed class Loading : Component
 {
@@ -17,6 +17,8 @@ public sealed class Loading : Component
     public bool isStart;
     public SceneLoadOperation? async;
     public float pro;
+
+    SceneFade? fade;
 
     protected override void Start()
     {
@@ -61,11 +63,13 @@ public sealed class Loading : Component
         pro += GameTime.DeltaTime;
         if (progress is not null)
             progress.FillAmount = Math.Min(1f, pro / 3f);
-        if (async is not null && async.Progress >= 0.9f)
+        if (async is not null && async.Progress >= 0.9f && fade is null)
         {
             if (progress is not null)
                 progress.FillAmount = 1f;
-            async.AllowSceneActivation = true;
+            var load = async;
+            // The town comes in through a soft fade, not a jump.
+            fade = SceneFade.Cover(() => load.AllowSceneActivation = true);
         }
     }
 }

@@ -9,9 +9,11 @@ using PetTown.Engine.UI;
 using PetTown.Game.Attractions;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Platform;
+using PetTown.Game.Town.Cameras;
 using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Pets;
 using PetTown.Game.Town.Scenery;
+using PetTown.Game.Town.Unlock;
 using PetTown.Game.UI;
 using PetTown.Game.UI.Panels;
 
@@ -19,8 +21,9 @@ namespace PetTown.Game.Town;
 
 /// <summary>
 /// The town scene "Main", laid out from the town's data: the camera, the camera and pet splines,
-/// the pets' path points and walkable ground, the water and the catching grounds, the scenery with
-/// its cloud banks, the attractions on the sites the scenery leaves clear, and the interface's root.
+/// the pets' path points and walkable ground, the water and the catching grounds, the town's
+/// managers and the drag node, the scenery with its cloud banks, the attractions on the sites the
+/// scenery leaves clear with their unlock sites, and the interface's root.
 /// </summary>
 public sealed class MainSceneBuilder : SceneBuilder
 {
@@ -49,6 +52,8 @@ public sealed class MainSceneBuilder : SceneBuilder
     {
         pictures ??= preparation?.Pictures ?? TownPreparation.BeginPictures();
         TableCatalog.LoadAll();
+        // The physics library's first steps are slow: it is run once here, off the town's first frames.
+        PhysicsWorld.WarmUp();
         yield return 0.5f;
         TownPets.Prepare();
         yield return 0.7f;
@@ -76,10 +81,13 @@ public sealed class MainSceneBuilder : SceneBuilder
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = l.Camera.FieldOfView;
         cam.ClearFlags = CameraClear.Sky;
+        camera.AddComponent<CameraScale>();
+        camera.AddComponent<CameraMode>();
         camera.AddComponent<AudioListener>();
+        camera.AddComponent<CameraController>();
 
         // The splines the camera and the pets travel on; their managers sit on these objects.
-        SplineObject("CameraSplineManager", l.CameraSpline);
+        SplineObject("CameraSplineManager", l.CameraSpline).AddComponent<CameraSplineManager>();
         SplineObject("PetSplineManager", l.PetSpline);
 
         var paths = new GameObject("PetPathManager");
@@ -100,13 +108,22 @@ public sealed class MainSceneBuilder : SceneBuilder
         }
         Box("RubbishGround", l.RubbishGround, trigger: false).Layer = Layers.Baomihuadi;
         // Shown only while a pet is lifted, to catch it when it is let go.
+        TownPhysics.SetCollisionMatrix();
         var land = Box("land", l.Land, trigger: false);
         land.Tag = "land";
+        land.Layer = Layers.Land;
         land.SetActive(false);
-        new GameObject("bronPoint").Transform.Position = l.BronPoint;
+        var bron = new GameObject("bronPoint");
+        bron.Transform.Position = l.BronPoint;
+
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.land = land;
+        manager.bronPoint = bron.Transform;
+        manager.dragNode = DragNodeObject();
+        new GameObject("UnlockManager").AddComponent<UnlockManager>();
 
         TownScenery.Place(l, meshes ??= TownScenery.Build(l));
-        TownAttractions.Place();
+        TownSites.Place(TownAttractions.Place(), AttractionCatalog.Current);
 
         // The platform bridge: rewarded videos, analytics, vibration and web pages (kept across loads).
         new GameObject("SDKManager").AddComponent<SDKManager>();
@@ -118,11 +135,25 @@ public sealed class MainSceneBuilder : SceneBuilder
         ui.AddComponent<UIBridge>();
     }
 
-    static void SplineObject(string name, TownLayout.SplinePart part)
+    static GameObject SplineObject(string name, TownLayout.SplinePart part)
     {
         var spline = new GameObject(name).AddComponent<Spline>();
         spline.SetKnots(part.Knots.Select(k => k.ToKnot()));
         spline.Closed = part.Closed;
+        return spline.GameObject;
+    }
+
+    /// <summary>The drag node, hidden until a pet is lifted: a spring joint and a hidden child "canvas".</summary>
+    static DragNode DragNodeObject()
+    {
+        var go = new GameObject("DragNode");
+        go.AddComponent<SpringJoint>();
+        var node = go.AddComponent<DragNode>();
+        var canvas = new GameObject("canvas");
+        canvas.Transform.SetParent(go.Transform, false);
+        node.canvas = canvas;
+        go.SetActive(false);
+        return node;
     }
 
     static GameObject Box(string name, TownLayout.BoxPart part, bool trigger)

@@ -23,7 +23,8 @@ public static class InterfaceFinder
 
     /// <summary>
     /// The screen centre of the first active interface object whose name is <paramref name="name"/>
-    /// or whose path ends with "/" + <paramref name="name"/> ("_x" also finds "_x=Type"); none when nothing shown matches.
+    /// or whose path ends with "/" + <paramref name="name"/> (a name "_x" also answers for "_x=Type");
+    /// none when nothing shown matches.
     /// </summary>
     public static Vector2? Find(EngineHost host, string name)
     {
@@ -57,32 +58,13 @@ public static class InterfaceFinder
     {
         if (!node.GameObject.ActiveInHierarchy)
             return null;
-        if (node.GameObject.GetComponent<RectTransform>() is not null && PathEndsWith(node, parts))
+        if (node.GameObject.GetComponent<RectTransform>() is not null && World.PathAnswers(node.GameObject, parts))
             return node;
         foreach (var child in node.Children)
             if (Search(child, parts) is { } hit)
                 return hit;
         return null;
     }
-
-    /// <summary>
-    /// True when the node's slash path ends with the parts; a part "_x" also names a node bound
-    /// as "_x=Type", so a script names it as its panel's code does.
-    /// </summary>
-    static bool PathEndsWith(Transform node, string[] parts)
-    {
-        Transform? t = node;
-        for (int i = parts.Length - 1; i >= 0; i--)
-        {
-            if (t is null || !Names(t.GameObject.Name, parts[i]))
-                return false;
-            t = t.Parent;
-        }
-        return true;
-    }
-
-    static bool Names(string name, string part) =>
-        name == part || (part.StartsWith('_') && name.Length > part.Length && name[part.Length] == '=' && name.StartsWith(part, StringComparison.Ordinal));
 
     static Vector2? CentreOf(Transform node)
     {

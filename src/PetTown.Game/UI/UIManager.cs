@@ -6,6 +6,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
 using PetTown.Game.Core;
 using PetTown.Game.UI.Flights;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game.UI;
 
@@ -14,6 +15,9 @@ public sealed class UIManager : Singleton<UIManager>
 {
     /// <summary>The scale a diamond earned in the town flies at.</summary>
     public const float DiamondScale = 0.6f;
+
+    /// <summary>The main screen, set by it as it wakes.</summary>
+    public MainUI? mainUI;
 
     /// <summary>Raised after the diamond, coin or favourite-star count changed, with that kind.</summary>
     public static ItemCountChangeEvent OnItemCountChange { get; private set; } = new();

@@ -20,6 +20,8 @@ public class PlayScriptTests
     [InlineData("pause on", PlayVerb.Pause, "True")]
     [InlineData("screenshot out/a.png", PlayVerb.Screenshot, "out/a.png")]
     [InlineData("dump state.json", PlayVerb.Dump, "state.json")]
+    [InlineData("look @ZhongDi", PlayVerb.Look, "@ZhongDi|0")]
+    [InlineData("look @Attractions/Swing 1.5", PlayVerb.Look, "@Attractions/Swing|1.5")]
     public void GoodLines(string line, PlayVerb verb, string expected)
     {
         var c = Assert.Single(PlayScript.Parse(line));
@@ -28,6 +30,7 @@ public class PlayScriptTests
         {
             PlayVerb.Wait or PlayVerb.Clock => c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             PlayVerb.Drag => $"{c.From}|{c.To}|{c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+            PlayVerb.Look => $"{c.From}|{c.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
             PlayVerb.Focus or PlayVerb.Pause => c.Flag.ToString(),
             PlayVerb.Screenshot or PlayVerb.Dump => c.File!,
             _ => c.From.ToString(),
@@ -51,6 +54,11 @@ public class PlayScriptTests
     [InlineData("dump", "missing a file name")]
     [InlineData("wait 1 2", "unexpected '2'")]
     [InlineData("drag 1 2 3 4", "missing a number of seconds")]
+    [InlineData("look 300 200", "not '300'")]
+    [InlineData("look", "missing a point")]
+    [InlineData("look @Swing +0 -60", "without an offset")]
+    [InlineData("look @Swing soon", "not a number of seconds")]
+    [InlineData("look @Swing 4000", "more than an hour")]
     public void BadLinesStopTheScriptWithTheirNumberAndReason(string line, string reason)
     {
         var e = Assert.Throws<PlayScript.ParseException>(() => PlayScript.Parse("# comment\nwait 1\n" + line));
@@ -81,5 +89,71 @@ public class PlayScriptClockTests
         var runner = new PlayScriptRunner(host, PlayScript.Parse(script + "\nwait 0.1"));
         Assert.True(runner.Run(), runner.Failure);
         Assert.Equal(FrameWallClock.Latest, host.WallClock.GetUtcNow());
+    }
+}
+
+[Collection("Host")]
+public class PlayScriptSceneObjectTests
+{
+    /// <summary>A hut standing at x 2 whose box rises 2 above its foot, a lamp that only draws, and a button named with its type.</summary>
+    static GameHost Scene()
+    {
+        var host = new GameHost();
+        var cam = new PetTown.Engine.Scene.GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -10);
+        cam.AddComponent<PetTown.Engine.Rendering.Camera>();
+        var hut = new PetTown.Engine.Scene.GameObject("Hut");
+        hut.Transform.Position = new Vector3(2, 0, 0);
+        var box = hut.AddComponent<PetTown.Engine.Physics.BoxCollider>();
+        box.Center = new Vector3(0, 1, 0);
+        box.Size = new Vector3(1, 2, 1);
+        var lamp = new PetTown.Engine.Scene.GameObject("Lamp");
+        lamp.Transform.Position = new Vector3(-3, 0, 0);
+        lamp.AddComponent<PetTown.Engine.Rendering.MeshRenderer>().Mesh = PetTown.Engine.Rendering.MeshBuilder.Box(new Vector3(0.5f, 3f, 0.5f));
+        var button = new PetTown.Engine.Scene.GameObject("_okBtn=Button");
+        button.Transform.SetParent(hut.Transform, false);
+        host.Step();
+        return host;
+    }
+
+    [Fact]
+    public void ASceneObjectIsAimedAtByItsCollidersElseItsMeshesElseItsPivot()
+    {
+        using var host = Scene();
+        var hut = PlayScriptRunner.FindSceneObject(host, "Hut")!;
+        Assert.Equal(new Vector3(2, 1, 0), PlayScriptRunner.WorldCentre(hut));
+        // The lamp's box mesh is centred on its pivot: its middle is where it stands.
+        Assert.Equal(new Vector3(-3, 0, 0), PlayScriptRunner.WorldCentre(PlayScriptRunner.FindSceneObject(host, "Lamp")!));
+        var button = PlayScriptRunner.FindSceneObject(host, "_okBtn");
+        Assert.NotNull(button);
+        Assert.Same(button, PlayScriptRunner.FindSceneObject(host, "Hut/_okBtn"));
+        Assert.Equal(hut.Transform.Position, PlayScriptRunner.WorldCentre(button!));
+        Assert.Null(PlayScriptRunner.FindSceneObject(host, "_ok"));
+    }
+
+    [Fact]
+    public void LookHandsTheObjectsCentreToTheGameAndRunsItsSeconds()
+    {
+        using var host = Scene();
+        var asked = new List<(Vector3 At, float Seconds)>();
+        PlayScriptRunner.LookAt = (at, seconds) =>
+        {
+            asked.Add((at, seconds));
+            return null;
+        };
+        double before = host.Clock.TimeSinceStart;
+        var runner = new PlayScriptRunner(host, PlayScript.Parse("look @Hut 0.5\nlook @Lamp"));
+        Assert.True(runner.Run(), runner.Failure);
+        Assert.Equal([(new Vector3(2, 1, 0), 0.5f), (new Vector3(-3, 0, 0), 0f)], asked);
+        // Half a second for the glide, one frame for the jump.
+        Assert.Equal(31, (int)Math.Round((host.Clock.TimeSinceStart - before) * 60));
+
+        var missing = new PlayScriptRunner(host, PlayScript.Parse("look @Nowhere"));
+        Assert.False(missing.Run());
+        Assert.Contains("no scene object named Nowhere", missing.Failure);
+        PlayScriptRunner.LookAt = (_, _) => "the camera is busy";
+        var refused = new PlayScriptRunner(host, PlayScript.Parse("look @Hut"));
+        Assert.False(refused.Run());
+        Assert.Contains("the camera is busy", refused.Failure);
     }
 }

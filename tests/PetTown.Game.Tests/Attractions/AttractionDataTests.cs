@@ -26,7 +26,7 @@ public sealed class AttractionDataTests
         { "HeChengJi", PlayableType.None, BuildDataType.NONE, 15.6f, -5.5f, 'B', "" },
         { "ShuiChi", PlayableType.水池, BuildDataType.水池, -15.0f, -5.0f, 'C', "互动_水池 Building 7 0.627" },
         { "ShiRenHua", PlayableType.食人花1, BuildDataType.食人花1, -19.0f, -4.0f, 'C', "" },
-        { "Swing", PlayableType.秋千, BuildDataType.秋千, 1.5f, -8.0f, 'A', "互动类_秋千 GiftBox 1 0.477" },
+        { "Swing", PlayableType.秋千, BuildDataType.秋千, 2.2f, -8.0f, 'A', "互动类_秋千 GiftBox 1 0.471" },
         { "childrenslide", PlayableType.滑滑梯, BuildDataType.滑滑梯, 12.3f, -8.0f, 'B', "互动类_滑滑梯 GiftBox 3 0.373" },
         { "DiaoYu", PlayableType.钓鱼, BuildDataType.钓鱼, -27.5f, -3.5f, 'C', "互动_钓鱼 Building 8 0.741" },
         { "TiaoHe", PlayableType.None, BuildDataType.NONE, -31.0f, -3.0f, 'C', "" },

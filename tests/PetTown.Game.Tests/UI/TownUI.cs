@@ -15,7 +15,8 @@ namespace PetTown.Game.Tests.UI;
 /// <summary>
 /// The real game started headless with a data folder of its own, in the town scene, its main
 /// screen open. It can start at a given moment of the wall clock, from a save record prepared
-/// before it starts, and on the folder of an earlier game (a restart), which it then leaves behind.
+/// before it starts or changed as it is read, and on the folder of an earlier game (a restart),
+/// which it then leaves behind.
 /// </summary>
 public sealed class TownUI : IDisposable
 {
@@ -27,7 +28,9 @@ public sealed class TownUI : IDisposable
     /// <param name="savedRecord">A save record stored before the game starts.</param>
     /// <param name="restartIn">The folder of an earlier game, left behind when this one ends.</param>
     /// <param name="dailyGift">Leave the day's diamond gift open as the town shows it; else it is put away unopened, out of the tests' way.</param>
-    public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null, bool dailyGift = false)
+    /// <param name="before">Changes to the save record made (and saved) once it is read, before the town is built, as if an earlier game had made them.</param>
+    public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null, bool dailyGift = false,
+        Action<PlayerData>? before = null)
     {
         folder = restartIn ?? new TempFolder();
         ownsFolder = restartIn is null;
@@ -38,6 +41,11 @@ public sealed class TownUI : IDisposable
         }
         Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path, Now = now });
         Assert.Equal(0, GameSetup.Start(Host));
+        if (before is not null)
+        {
+            before(PlayerDataManager.playerData);
+            PlayerDataManager.Save();
+        }
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
         if (!dailyGift)

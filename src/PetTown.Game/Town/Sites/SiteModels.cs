@@ -1,10 +1,12 @@
 using System.Numerics;
+using PetTown.Engine.Animation;
 using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Game.Art.Palette;
 using PetTown.Game.Attractions;
 using PetTown.Game.Attractions.Models;
+using PetTown.Game.Town.Unlock;
 using static PetTown.Game.Art.Palette.AttractionPalette;
 
 namespace PetTown.Game.Town.Sites;
@@ -64,12 +66,13 @@ public static class SiteModels
 
     /// <summary>
     /// The building wall of a unit footprint (1 × 1, 1 high; the site scales it to its own size):
-    /// four plank panels "front", "back", "left", "right", each turning about its foot, for the
-    /// show's "finish" to fold outwards.
+    /// four plank panels "front", "back", "left", "right", each turning about its foot: they tremble
+    /// while the building goes up and fold outwards at its "finish" (<see cref="SiteMotions.Wall"/>).
     /// </summary>
     public static GameObject Wall()
     {
         var go = new GameObject(SiteArt.Wall);
+        go.AddComponent<Animator>().Controller = SiteMotions.Wall;
         foreach (var (name, yaw) in new[] { ("front", 0f), ("right", 90f), ("back", 180f), ("left", 270f) })
         {
             var panel = new GameObject(name);
@@ -99,10 +102,14 @@ public static class SiteModels
         return go;
     }
 
-    /// <summary>The edge of the gift box's base, in its own units.</summary>
+    /// <summary>The gift box's side and the height of its top, where the lid sits.</summary>
     public const float GiftBoxSize = 0.72f;
+    public const float GiftBoxHeight = GiftBoxSize * 0.9f;
 
-    /// <summary>The gift box: a pink box with yellow ribbons ("box") and a lid with a bow ("lid") hinged on its top, and a collider to tap.</summary>
+    /// <summary>
+    /// The gift box: a pink box with yellow ribbons ("box") and a lid with a bow ("lid") hinged on
+    /// its top, a collider to tap, the box's touch (<see cref="UnlockBox"/>) and its wriggle.
+    /// </summary>
     public static GameObject GiftBox()
     {
         var go = GiftBoxLook(SiteArt.GiftBox);
@@ -110,6 +117,8 @@ public static class SiteModels
         var collider = go.AddComponent<BoxCollider>();
         collider.Center = new Vector3(0, size * 0.55f, 0);
         collider.Size = new Vector3(size * 1.1f, size * 1.1f, size * 1.1f);
+        go.AddComponent<UnlockBox>();
+        go.AddComponent<Animator>().Controller = SiteMotions.GiftBox;
         return go;
     }
 

@@ -23,6 +23,12 @@ public static class WorldSign
     public const string Locked = "locked";
     public const string Unlock = "unlock";
     public const string CountText = "Text";
+    public const string Hand = "hand";
+
+    /// <summary>The picture beside the count ("lock"): the padlock while pets are missing, the water park while its level is.</summary>
+    public const string CountIcon = "lock";
+    public const string PetsIcon = "icon_lock";
+    public const string LevelIcon = "icon_water_park";
 
     /// <summary>Makes a node a world canvas of this size (its node keeps its own placement and turn).</summary>
     public static Canvas MakeCanvas(Transform node, Vector2 size)
@@ -67,12 +73,12 @@ public static class WorldSign
         MakeCanvas(holder, new Vector2(200, 110));
         var locked = RectTransform.Create(Locked, holder, new Vector2(200, 96));
         Pictures.Sliced(locked, SkinPiece.SpeechBubble);
-        Pictures.Icon(RectTransform.Create("lock", locked.Transform, new Vector2(62, 62), new Vector2(-52, 6)), "icon_lock");
+        Pictures.Icon(RectTransform.Create(CountIcon, locked.Transform, new Vector2(62, 62), new Vector2(-52, 6)), PetsIcon);
         Labels.Create(CountText, locked.Transform, new Vector2(110, 64), new Vector2(30, 6), "<color=red>0</color>/1", Words(40)).RichText = true;
 
         var unlock = RectTransform.Create(Unlock, holder, new Vector2(112, 112));
         Pictures.Sliced(unlock, SkinPiece.ButtonPrimary);
-        Pictures.Icon(RectTransform.Create("hand", unlock.Transform, new Vector2(84, 84)), "icon_hand");
+        Pictures.Icon(RectTransform.Create(Hand, unlock.Transform, new Vector2(84, 84)), "icon_hand");
         unlock.GameObject.SetActive(false);
     }
 

@@ -21,7 +21,7 @@ public static class PanelTemplates
 
     static readonly Dictionary<PanelName, PanelBuilder> builders = new()
     {
-        [PanelName.MainUI] = PlaceholderTemplate.MainScreen,
+        [PanelName.MainUI] = MainUITemplate.Build,
         [PanelName.PetUI] = PlaceholderTemplate.Popup,
         [PanelName.RewardUI] = RewardUITemplate.Build,
         [PanelName.SettingUI] = SettingTemplate.Build,

@@ -8,7 +8,7 @@ namespace PetTown.Game.UI.Panels;
 
 /// <summary>
 /// Builds the templates of panels still on their way: a framed pop-up with a title on a ribbon, a
-/// picture, "Coming soon!" and the close button top right; and an empty, see-through main screen.
+/// picture, "Coming soon!" and the close button top right.
 /// </summary>
 internal static class PlaceholderTemplate
 {
@@ -38,16 +38,6 @@ internal static class PlaceholderTemplate
     };
 
     public static string TitleOf(PanelName panel) => faces[panel].Title;
-
-    /// <summary>The see-through full screen standing in for the main screen.</summary>
-    public static GameObject MainScreen(PanelName name, Transform templates)
-    {
-        var root = PanelTemplates.NewPanelRoot(name, templates);
-        var panel = root.AddComponent<PlaceholderPanel>();
-        panel.panel = name;
-        panel.panelType = PanelType.界面;
-        return root;
-    }
 
     public static GameObject Popup(PanelName name, Transform templates)
     {
