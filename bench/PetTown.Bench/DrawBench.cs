@@ -5,12 +5,15 @@ using PetTown.Engine.Logging;
 using PetTown.Engine.Raylib;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
+using PetTown.Game;
 using PetTown.Game.Art;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
 using PetTown.Game.Data.Tables;
+using PetTown.Game.Town;
 using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Pets;
+using PetTown.Game.UI;
 using RL = Raylib_cs;
 
 namespace PetTown.Bench;
@@ -248,7 +251,8 @@ public static unsafe class DrawBench
             return 2;
         }
         Log.ConsoleLevel = LogLevel.Warning;
-        using var host = new GameHost(new GameHostOptions { Backend = backend });
+        var tap = new TapBackend(backend);
+        using var host = new GameHost(new GameHostOptions { Backend = tap });
         var renderer = host.Render;
         ArtLibrary.Register(host.Resources);
         PetTemplates.Register(host.Resources);
@@ -258,10 +262,14 @@ public static unsafe class DrawBench
         var ours = MeasureOurs(host, backend, frames);
         int drawn = renderer.DrawnLastFrame;
         int calls = backend.Graphics.DrawCallsLastFrame;
-        var raw = new RawPets(camera);
-        var rawA = raw.Measure(frames);
+        tap.Device.Recording = true;
+        host.Step();
+        tap.Device.Recording = false;
+        int groundDraws = tap.Device.Draws.Count(d => PetGround.Any(g => g.Name == d.Material.Name));
+        var raw = new RawFrame(tap.Device, backend.Graphics);
+        var rawA = raw.Measure(Warmup, frames);
         var oursB = MeasureOurs(host, backend, frames);
-        var rawB = raw.Measure(frames);
+        var rawB = raw.Measure(Warmup, frames);
         camera.ClearFlags = CameraClear.Sky;
         var sky = MeasureOurs(host, backend, frames);
         raw.Unload();
@@ -270,7 +278,7 @@ public static unsafe class DrawBench
         double oursFrame = (ours.Frame + oursB.Frame) / 2, oursWork = (ours.Work + oursB.Work) / 2;
         Console.WriteLine($"pets: 30 pets on plain ground under the town's camera, {backend.ScreenSize.X} x {backend.ScreenSize.Y}, {frames} frames a run; {raw.Vertices} vertices in {raw.Draws} draws");
         Console.WriteLine($"  raw raylib : frame {rawFrame:0.00} ms ({1000 / rawFrame:0.0} fps), up to the swap {rawWork:0.00} ms");
-        Console.WriteLine($"  ours       : frame {oursFrame:0.00} ms ({1000 / oursFrame:0.0} fps), up to the swap {oursWork:0.00} ms (animating included), drawn {drawn} ({drawn / 30.0:0.0} a pet with the ground's {raw.GroundDraws}), draw calls {calls}");
+        Console.WriteLine($"  ours       : frame {oursFrame:0.00} ms ({1000 / oursFrame:0.0} fps), up to the swap {oursWork:0.00} ms (animating included), drawn {drawn} ({(drawn - groundDraws) / 30.0:0.0} a pet, with the ground's {groundDraws}), draw calls {calls}");
         Console.WriteLine($"  with sky   : frame {sky.Frame:0.00} ms ({1000 / sky.Frame:0.0} fps)");
         Console.WriteLine($"  runs (frame ms): raw {rawA.Frame:0.00}, {rawB.Frame:0.00}; ours {ours.Frame:0.00}, {oursB.Frame:0.00}");
         Console.WriteLine($"  ratio ours / raw: frame {oursFrame / rawFrame:0.00}, up to the swap {oursWork / rawWork:0.00}");
@@ -354,188 +362,162 @@ public static unsafe class DrawBench
         return camera;
     }
 
-    /// <summary>What our renderer drew for the pets and the ground, drawn by hand with raylib: uploaded once, posed as last seen.</summary>
-    sealed class RawPets
+    // ---- the whole town with thirty pets
+
+    /// <summary>Where along the strip the camera stands for the whole town, and the stage its cloud banks show there.</summary>
+    static readonly (float X, int Stage)[] TownStops = [(45f, 4), (20f, 4), (3.8f, 1), (-7f, 1), (-31f, 3), (-49.4f, 3)];
+
+    /// <summary>
+    /// The town scene as the game builds it, with thirty pets of every species stood on the strip
+    /// (two in three dressed, each in a motion of its own): what making them ahead, standing them
+    /// and their first frame cost; then all thirty in the first view, in rounds of the town without
+    /// them, with them, and the same frame's recorded draws made directly with raylib (medians);
+    /// then spread over the whole strip, the frames a second at stops along it (medians of rounds too).
+    /// </summary>
+    public static int RunTown(string[] args)
     {
-        readonly List<(RL.Mesh Mesh, RL.Material Material, Matrix4x4 World, Matrix4x4[]? Bones, bool Blend)> draws = new();
-        readonly List<RL.Shader> shaders = new();
-        readonly List<RL.Texture2D> textures = new();
-        readonly Matrix4x4 view, projection;
-        readonly Matrix4x4* bones;
-
-        public RawPets(Camera camera)
+        int frames = args.Length > 0 ? int.Parse(args[0]) : 200;
+        int rounds = args.Length > 1 ? int.Parse(args[1]) : 3;
+        RaylibBackend raylib;
+        try
         {
-            view = Matrix4x4.Transpose(camera.GpuViewMatrix);
-            projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
-            bones = (Matrix4x4*)RL.Raylib.MemAlloc((uint)(Rig.MaxBones * sizeof(Matrix4x4)));
-            var toon = Shader(BuiltinShaders.Toon.Vertex, BuiltinShaders.Toon.Fragment, camera);
-            var rigged = Shader(RiggedShaders.Vertex, BuiltinShaders.Toon.Fragment, camera);
-            var unlit = Shader(BuiltinShaders.Unlit.Vertex, BuiltinShaders.Unlit.Fragment, camera);
-            var frustum = new Frustum(camera.ViewProjectionMatrix);
-            var uploaded = new Dictionary<Mesh, RL.Mesh>();
-            var images = new Dictionary<Texture2D, RL.Texture2D>();
-            RL.Mesh Up(Mesh m) => uploaded.TryGetValue(m, out var u) ? u : uploaded[m] = Upload(m);
-            RL.Material Mat(RL.Shader shader, Material m)
-            {
-                var mat = RL.Raylib.LoadMaterialDefault();
-                mat.Shader = shader;
-                mat.Maps[0].Color = new RL.Color(m.Color.R8, m.Color.G8, m.Color.B8, m.Color.A8);
-                if (m.MainTexture is { } t)
-                {
-                    if (!images.TryGetValue(t, out var tex))
-                        images[t] = tex = Upload(t);
-                    mat.Maps[0].Texture = tex;
-                }
-                return mat;
-            }
-            foreach (var r in GameObject.FindObjectsByType<MeshRenderer>())
-            {
-                if (!r.IsActiveAndEnabled || r.Mesh is null || !frustum.Intersects(r.Mesh.Bounds.Transformed(r.Transform.LocalToWorldMatrix)))
-                    continue;
-                draws.Add((Up(r.Mesh), Mat(toon, r.SharedMaterial!), Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix), null, false));
-                if (r.GameObject.Name is "Grass" or "GrassBack" or "Path")
-                    GroundDraws++;
-            }
-            var disc = MeshBuilder.Disc(0.5f, 16, Color.White, Color.White.WithAlpha(0f));
-            foreach (var rig in GameObject.FindObjectsByType<Rig>())
-            {
-                var world = Matrix4x4.Transpose(rig.Transform.LocalToWorldMatrix);
-                foreach (var batch in rig.Batches)
-                    draws.Add((Up(batch.Mesh), Mat(rigged, batch.Material), world, rig.BoneMatrices.ToArray().Select(Matrix4x4.Transpose).ToArray(), false));
-                var p = rig.Transform.Position;
-                var shadow = new Material("shadow", "unlit") { Color = new Color(0, 0, 0, 0.3f), Transparent = true };
-                draws.Add((Up(disc), Mat(unlit, shadow), Matrix4x4.Transpose(Matrix4x4.CreateScale(0.5f, 1, 0.5f) * Matrix4x4.CreateTranslation(p.X, 0.01f, p.Z)), null, true));
-            }
-            shaders.AddRange([toon, rigged, unlit]);
-            textures.AddRange(images.Values);
-            Vertices = draws.Sum(d => d.Mesh.VertexCount);
+            raylib = new RaylibBackend(new RaylibBackendOptions { TargetFps = 0, Title = "Pet Town town bench" });
         }
-
-        public int Draws => draws.Count;
-        public int Vertices { get; }
-        public int GroundDraws { get; private set; }
-
-        RL.Shader Shader(string vertex, string fragment, Camera camera)
+        catch (NoDisplayException e)
         {
-            var shader = RL.Raylib.LoadShaderFromMemory(vertex, fragment);
-            void Vec3(string name, Vector3 v) => RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), v, RL.ShaderUniformDataType.Vec3);
-            void Float(string name, float v) => RL.Raylib.SetShaderValue(shader, RL.Raylib.GetShaderLocation(shader, name), v, RL.ShaderUniformDataType.Float);
-            var light = new SceneLighting();
-            Vec3("lightDirection", light.LightDirection);
-            Vec3("lightColor", new Vector3(light.LightColor.R, light.LightColor.G, light.LightColor.B));
-            Vec3("ambientColor", new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B));
-            Vec3("viewPosition", camera.Transform.Position);
-            Vec3("rimColor", Vector3.One);
-            Float("rimPower", light.RimPower);
-            Float("rimStrength", light.RimStrength);
-            Float("_ColorInt", 1f);
-            Float("_Rim", 1f);
-            shader.Locs[(int)RL.ShaderLocationIndex.BoneMatrices] = RL.Raylib.GetShaderLocation(shader, "boneMatrices");
-            return shader;
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
-
-        public Timing Measure(int frames)
+        Log.ConsoleLevel = LogLevel.Warning;
+        var data = Directory.CreateTempSubdirectory("pettown-town-bench-");
+        var tap = new TapBackend(raylib);
+        using (var host = new GameHost(new GameHostOptions { Backend = tap, DataDirectory = data.FullName }))
         {
-            for (int i = 0; i < Warmup; i++)
-                Frame(out _);
-            double work = 0;
+            if (GameSetup.Start(host) != 0)
+                return 1;
+            host.Scenes.LoadScene(MainSceneBuilder.Name);
+            host.Step();
+            // The day's diamond gift greets a new player over the town: put away, so the town is what is drawn.
+            UIPanelManager.hidePanel(PanelName.VipGiftUI);
+            // The bench stands the camera itself, anywhere along the strip.
+            GameManager.getInstance()!.cameraController!.isControlCamera = false;
+            var renderer = host.Render;
+            var camera = Camera.Main!;
+            var spline = TownLayout.Load().CameraSpline.ToCurve();
+            void Stand(float x) => camera.Transform.Position = spline.Position((spline.Position(0f).X - x) / spline.Length);
+            var mask = GameObject.FindFirstObjectByType<SceneMask>()!;
+            Stand(3.8f);
+            mask.ShowStage(1);
+            host.RunFrames(Warmup);
+
             var clock = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++)
+            var ids = ThirtyRecords();
+            TownPets.Prepare();
+            double prepared = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            var pets = ids.Select(id => TownPets.Place(id, 3.8f)).ToList();
+            double placed = clock.Elapsed.TotalMilliseconds;
+            // Three rows across the band in the first view, the back row nearer the attractions.
+            for (int i = 0; i < pets.Count; i++)
             {
-                Frame(out double w);
-                work += w;
+                pets[i].Transform.Position = new Vector3(0.4f + (i % 10) * 0.8f + i / 10 * 0.27f, 0f, -1.6f + i / 10 * 0.8f);
+                pets[i].mAnimator!.Play(PetMotions[i % PetMotions.Length], 0, i * 0.13f % 1f);
             }
-            return new Timing(clock.Elapsed.TotalMilliseconds / frames, work * 1000 / frames);
-        }
+            clock.Restart();
+            host.Step();
+            double firstFrame = clock.Elapsed.TotalMilliseconds;
+            host.RunFrames(Warmup);
 
-        void Frame(out double work)
-        {
-            long start = Stopwatch.GetTimestamp();
-            RL.Raylib.BeginDrawing();
-            RL.Raylib.ClearBackground(new RL.Color(0x6E, 0xC6, 0xFF, 0xFF));
-            RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.SetMatrixProjection(projection);
-            RL.Rlgl.SetMatrixModelView(view);
-            RL.Rlgl.EnableDepthTest();
-            foreach (var d in draws)
+            int drawn = renderer.DrawnLastFrame, calls = raylib.Graphics.DrawCallsLastFrame, culled = renderer.CulledLastFrame;
+            tap.Device.Recording = true;
+            host.Step();
+            tap.Device.Recording = false;
+            var raw = new RawFrame(tap.Device, raylib.Graphics);
+            var petMeshes = pets.SelectMany(p => p.GameObject.GetComponentsInChildren<Rig>().SelectMany(r => r.Batches.Select(b => b.Mesh))
+                .Concat(p.GameObject.GetComponentsInChildren<PetEquip>().Select(e => e.GetComponent<MeshRenderer>()!.Mesh!))).ToHashSet();
+            int petVertices = tap.Device.Draws.Where(dr => petMeshes.Contains(dr.Mesh)).Sum(dr => dr.Mesh.DrawnTriangleCount * 3);
+            var alone = new List<Timing>();
+            var ours = new List<Timing>();
+            var direct = new List<Timing>();
+            int aloneDrawn = 0;
+            for (int r = 0; r < rounds; r++)
             {
-                var mesh = d.Mesh;
-                if (d.Bones is { } b)
+                foreach (var pet in pets) pet.GameObject.SetActive(false);
+                alone.Add(MeasureOurs(host, raylib, frames));
+                aloneDrawn = renderer.DrawnLastFrame;
+                foreach (var pet in pets) pet.GameObject.SetActive(true);
+                ours.Add(MeasureOurs(host, raylib, frames));
+                var (frame, work) = raw.Measure(Warmup, frames);
+                direct.Add(new Timing(frame, work));
+            }
+            raw.Unload();
+            var (a, o, d) = (Median(alone), Median(ours), Median(direct));
+            int budget = pets.Sum(p => DrawBudget(p));
+            Console.WriteLine($"town with 30 pets: the town scene, {raylib.ScreenSize.X} x {raylib.ScreenSize.Y}, MSAA 4x, {rounds} rounds of {frames} frames (medians)");
+            Console.WriteLine($"  30 pets' templates, textures and dress made ahead in {prepared:0} ms; stood in {placed:0} ms; their first frame {firstFrame:0} ms");
+            Console.WriteLine($"  town without pets     : frame {a.Frame:0.00} ms ({1000 / a.Frame:0.0} fps), up to the swap {a.Work:0.00} ms, drawn {aloneDrawn}");
+            Console.WriteLine($"  30 pets in the view   : frame {o.Frame:0.00} ms ({1000 / o.Frame:0.0} fps), up to the swap {o.Work:0.00} ms (animating included), drawn {drawn} ({(drawn - aloneDrawn) / 30.0:0.0} a pet; their budget {budget / 30.0:0.0} a pet, {budget} in all), culled {culled}, draw calls {calls}");
+            Console.WriteLine($"  raw raylib, same draws: frame {d.Frame:0.00} ms ({1000 / d.Frame:0.0} fps), up to the swap {d.Work:0.00} ms; {raw.Draws} draws, {raw.Vertices} vertices ({petVertices} of them the pets' looks and dress)");
+            Console.WriteLine($"  rounds (frame ms): without pets {string.Join(", ", alone.Select(t => t.Frame.ToString("0.00")))}; ours {string.Join(", ", ours.Select(t => t.Frame.ToString("0.00")))}; raw {string.Join(", ", direct.Select(t => t.Frame.ToString("0.00")))}");
+            Console.WriteLine($"  ratio ours / raw: frame {o.Frame / d.Frame:0.00}, up to the swap {o.Work / d.Work:0.00}");
+
+            // Spread over the whole strip, a few in every view.
+            for (int i = 0; i < pets.Count; i++)
+                pets[i].Transform.Position = new Vector3(48f - i * (101f / (pets.Count - 1)), 0f, -0.8f + (i % 3 - 1) * 0.5f);
+            // Rounds of every stop in turn, so a busy machine slows them alike.
+            var stops = TownStops.Select(_ => new List<Timing>()).ToArray();
+            var counts = new (int Drawn, int Culled, int Calls)[TownStops.Length];
+            for (int r = 0; r < rounds; r++)
+                for (int i = 0; i < TownStops.Length; i++)
                 {
-                    for (int i = 0; i < b.Length; i++)
-                        bones[i] = b[i];
-                    mesh.BoneMatrices = bones;
-                    mesh.BoneCount = b.Length;
+                    Stand(TownStops[i].X);
+                    mask.ShowStage(TownStops[i].Stage);
+                    stops[i].Add(MeasureOurs(host, raylib, frames));
+                    counts[i] = (renderer.DrawnLastFrame, renderer.CulledLastFrame, raylib.Graphics.DrawCallsLastFrame);
                 }
-                if (d.Blend)
-                    RL.Rlgl.DisableDepthMask();
-                RL.Raylib.DrawMesh(mesh, d.Material, d.World);
-                if (d.Blend)
-                    RL.Rlgl.EnableDepthMask();
-            }
-            RL.Rlgl.DrawRenderBatchActive();
-            RL.Rlgl.DisableDepthTest();
-            work = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            RL.Raylib.EndDrawing();
-        }
-
-        static RL.Mesh Upload(Mesh source)
-        {
-            int n = source.VertexCount;
-            var m = new RL.Mesh { VertexCount = n, TriangleCount = source.TriangleCount };
-            m.Vertices = (float*)RL.Raylib.MemAlloc((uint)(n * 12));
-            m.Normals = (float*)RL.Raylib.MemAlloc((uint)(n * 12));
-            m.TexCoords = (float*)RL.Raylib.MemAlloc((uint)(n * 8));
-            m.Colors = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
-            m.Indices = (ushort*)RL.Raylib.MemAlloc((uint)(source.Triangles.Length * 2));
-            if (source.BoneIndices.Length == n)
-                m.BoneIds = (byte*)RL.Raylib.MemAlloc((uint)(n * 4));
-            for (int i = 0; i < n; i++)
+            Console.WriteLine("  30 pets over the whole strip:");
+            for (int i = 0; i < TownStops.Length; i++)
             {
-                var v = source.Vertices[i];
-                var nr = source.Normals.Length == n ? source.Normals[i] : Vector3.UnitY;
-                var uv = source.Uv.Length == n ? source.Uv[i] : Vector2.Zero;
-                var c = source.Colors.Length == n ? source.Colors[i] : Color.White;
-                m.Vertices[i * 3] = v.X; m.Vertices[i * 3 + 1] = v.Y; m.Vertices[i * 3 + 2] = v.Z;
-                m.Normals[i * 3] = nr.X; m.Normals[i * 3 + 1] = nr.Y; m.Normals[i * 3 + 2] = nr.Z;
-                m.TexCoords[i * 2] = uv.X; m.TexCoords[i * 2 + 1] = uv.Y;
-                m.Colors[i * 4] = c.R8; m.Colors[i * 4 + 1] = c.G8; m.Colors[i * 4 + 2] = c.B8; m.Colors[i * 4 + 3] = c.A8;
-                if (m.BoneIds is not null)
+                var (x, stage) = TownStops[i];
+                var t = Median(stops[i]);
+                Console.WriteLine($"    camera x {x,6:0.0} (stage {stage}): frame {t.Frame:0.00} ms ({1000 / t.Frame:0.0} fps), up to the swap {t.Work:0.00} ms, drawn {counts[i].Drawn}, culled {counts[i].Culled}, draw calls {counts[i].Calls}");
+            }
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        data.Delete(recursive: true);
+        return 0;
+    }
+
+    static Timing Median(List<Timing> list) =>
+        new(list.Select(t => t.Frame).Order().ElementAt(list.Count / 2), list.Select(t => t.Work).Order().ElementAt(list.Count / 2));
+
+    /// <summary>A pet's draw budget: a call for each of its look's materials in use and its shadow, and one for each dress piece worn.</summary>
+    static int DrawBudget(Pet pet)
+    {
+        var skin = pet.GetComponentInChildren<PetSkin>()!;
+        var parts = skin.angle.Concat(skin.ear).Concat(skin.tail).Where(r => r.GameObject.ActiveSelf);
+        return 2 + (parts.Any() ? 1 : 0) + (skin.wings.Any(r => r.GameObject.ActiveSelf) ? 1 : 0) + skin.dressWears.Count(w => w is not null);
+    }
+
+    /// <summary>A record for one pet of each of the thirty species, two in three dressed; their ids.</summary>
+    static List<int> ThirtyRecords()
+    {
+        var dresses = DressDataManager.getInstance().datas;
+        var species = PetDataManager.getInstance().pets;
+        var ids = new List<int>();
+        for (int i = 0; i < species.Count; i++)
+        {
+            int id = species[i].PetId;
+            var save = new PetSave { id = id, power = species[i].power };
+            if (i % 3 != 2)
+                foreach (int type in (ReadOnlySpan<int>)[1, 2, 3])
                 {
-                    m.BoneIds[i * 4] = source.BoneIndices[i];
-                    m.BoneIds[i * 4 + 1] = m.BoneIds[i * 4 + 2] = m.BoneIds[i * 4 + 3] = 0;
+                    var ofType = dresses.Where(d => d.PositionType == type).ToList();
+                    save.equips.Add(new KVPair<int, int>(ofType[(i + type) % ofType.Count].DressID, (i + type) % 3 == 0 ? 2 : 1));
                 }
-            }
-            // The view mirrors depth into raylib's space: fronts wind the other way there.
-            var t = source.Triangles;
-            for (int i = 0; i < t.Length; i += 3)
-            {
-                m.Indices[i] = (ushort)t[i];
-                m.Indices[i + 1] = (ushort)t[i + 2];
-                m.Indices[i + 2] = (ushort)t[i + 1];
-            }
-            RL.Raylib.UploadMesh(ref m, false);
-            return m;
+            PlayerDataManager.playerData.petData[id] = save;
+            ids.Add(id);
         }
-
-        static RL.Texture2D Upload(Texture2D texture)
-        {
-            fixed (byte* pixels = texture.Pixels)
-            {
-                var image = new RL.Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = RL.PixelFormat.UncompressedR8G8B8A8 };
-                var uploaded = RL.Raylib.LoadTextureFromImage(image);
-                RL.Raylib.SetTextureFilter(uploaded, RL.TextureFilter.Bilinear);
-                return uploaded;
-            }
-        }
-
-        public void Unload()
-        {
-            foreach (var s in shaders)
-                RL.Raylib.UnloadShader(s);
-            foreach (var t in textures)
-                RL.Raylib.UnloadTexture(t);
-            RL.Raylib.MemFree(bones);
-        }
+        return ids;
     }
 }

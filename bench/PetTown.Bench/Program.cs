@@ -6,10 +6,10 @@ public static class Program
 {
     /// <summary>
     /// "frame" runs the whole-frame benchmark, "draw" the drawing benchmark, "pets" thirty pets on
-    /// the town's ground, "life [FRAMES]" the town with its pets living in it (headless, then in a
-    /// window), "effects [COUNT] [FRAMES]" the effects' draw calls and cost and "town" the town's
-    /// scenery (all under a display), "town-frame [ROUNDS]" headless frames of the town with and
-    /// without its camera and unlock sites,
+    /// the town's ground, "townpets" the town scene with thirty pets, "life [FRAMES]" the town with
+    /// its pets living in it (headless, then in a window), "effects [COUNT] [FRAMES]" the effects'
+    /// draw calls and cost and "town" the town's scenery (all under a display), "town-frame
+    /// [ROUNDS]" headless frames of the town with and without its camera and unlock sites,
     /// "startup" and "bare-window" the start-up measures, "content" the cost of making the game's
     /// content, "icons [FOLDER]" writes contact sheets of every picture as PNG files, "attractions
     /// [FOLDER]" pictures the town's attractions and measures the strip with them, "rides [FRAMES]
@@ -27,6 +27,8 @@ public static class Program
                 return DrawBench.Run(args[1..]);
             case "pets":
                 return DrawBench.RunPets(args[1..]);
+            case "townpets":
+                return DrawBench.RunTown(args[1..]);
             case "life":
                 return LifeBench.Run(args[1..]);
             case "effects":

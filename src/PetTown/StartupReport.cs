@@ -7,18 +7,21 @@ namespace PetTown;
 /// <summary>
 /// Says in the log, once per scene, how long after the process started that scene's first frame
 /// was put on the screen: the figures to watch whenever start-up work is added (the start-up
-/// benchmark reads these lines).
+/// benchmark reads these lines). A scene switched to at the end of a frame is first drawn in the
+/// next one, so the scene that counts is the one the frame drew.
 /// </summary>
 public sealed class StartupReport : EngineSystem
 {
     public const string Prefix = "first frame of ";
 
     readonly HashSet<string> shown = new();
+    string? drawn;
+
+    protected override void Render() => drawn = Host.Scenes.ActiveScene.Name;
 
     protected override void EndFrame()
     {
-        var scene = Host.Scenes.ActiveScene.Name;
-        if (!shown.Add(scene))
+        if (drawn is not { } scene || !shown.Add(scene))
             return;
         using var self = Process.GetCurrentProcess();
         var since = DateTime.Now - self.StartTime;

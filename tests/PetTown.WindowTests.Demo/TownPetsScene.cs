@@ -6,7 +6,9 @@ using PetTown.Engine.Scene;
 using PetTown.Game;
 using PetTown.Game.Attractions;
 using PetTown.Game.Town;
+using PetTown.Game.Town.Cameras;
 using PetTown.Game.Town.Pets;
+using PetTown.Game.UI;
 
 namespace PetTown.WindowTests.Demo;
 
@@ -42,6 +44,10 @@ public static class TownPetsScene
             throw new InvalidOperationException("the game did not start");
         host.Scenes.LoadScene(MainSceneBuilder.Name);
         host.Step();
+        // The day's diamond gift greets a new player over the town: put away, so the pets show.
+        UIPanelManager.hidePanel(PanelName.VipGiftUI);
+        // The camera where the first entry's flight ends, in front of the egg home.
+        GameManager.getInstance()!.cameraController!.passTime = CameraSplineManager.getInstance()!.GetPointByPos(FisrtEnterCamera.InPoint);
         for (int i = 0; i < PetScene.Eight.Length; i++)
         {
             var pet = TownPets.Place(PetScene.Eight[i], Places[i]);

@@ -12,6 +12,7 @@ using PetTown.Game.Platform;
 using PetTown.Game.Town.Cameras;
 using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Paths;
+using PetTown.Game.Town.Pets;
 using PetTown.Game.Town.Scenery;
 using PetTown.Game.Town.Unlock;
 using PetTown.Game.UI;
@@ -43,9 +44,10 @@ public sealed class MainSceneBuilder : SceneBuilder
     public override string SceneName => Name;
 
     /// <summary>
-    /// While the load is held back: the tables are read, and the layout, the scenery's meshes and
-    /// the pet map's pictures taken from the workers (or made), so building the town reads and
-    /// makes nothing. The meshes are kept for the next visit to the town.
+    /// While the load is held back: the tables are read, the pets' templates and looks made while
+    /// the workers may still be making the scenery, and the layout, the scenery's meshes and the
+    /// pet map's pictures taken from the workers (or made), so building the town reads and makes
+    /// nothing. The meshes are kept for the next visit to the town.
     /// </summary>
     public override IEnumerator? Prepare()
     {
@@ -54,6 +56,8 @@ public sealed class MainSceneBuilder : SceneBuilder
         // The physics library's first steps are slow: it is run once here, off the town's first frames.
         PhysicsWorld.WarmUp();
         yield return 0.5f;
+        TownPets.Prepare();
+        yield return 0.7f;
         if (layout is null || meshes is null)
         {
             if (preparation is not null)

@@ -6,7 +6,12 @@ using PetTown.Engine.Hosting;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
+using PetTown.Game.Art;
+using PetTown.Game.Art.Looks;
+using PetTown.Game.Data;
+using PetTown.Game.Data.Tables;
 using PetTown.Game.Town;
+using PetTown.Game.Town.Pets;
 
 namespace PetTown.Game.Tests.Town;
 
@@ -128,6 +133,32 @@ public sealed class StartupTests : IDisposable
             Assert.Equal(2, (int)record["gameDay"]!);
             Assert.Equal(3, (int)record["openCount"]!);
         }
+    }
+
+    [Fact]
+    public void WhileTheTownPreparesThePlayersPetsLooksAndWornDressAreMadeAhead()
+    {
+        using var host = Start(Day1);
+        var pets = PlayerDataManager.playerData.petData;
+        // 1012 wears glasses and a hat and keeps a backpack off; 9999 is a species the tables do not know.
+        pets[1012] = new PetSave { id = 1012, equips = [new(21004, 1), new(21102, 1), new(21208, 2)] };
+        pets[9999] = new PetSave { id = 9999 };
+        int texture = PetFigure.FromBodyShows(PetDataManager.getInstance().GetDataById(1012)!.bodysShows).Texture;
+        Assert.NotEqual(1, texture);
+        Assert.False(host.Resources.IsCached(PetTemplates.PetPath));
+
+        Tap(host, Middle);
+        host.RunSeconds(0.5f);
+        Assert.Equal(MainSceneBuilder.Name, host.Scenes.ActiveScene.Name);
+        string[] made =
+        [
+            PetTemplates.PetPath, PetTemplates.LookPath, PetTemplates.GiftBoxPath,
+            .. new[] { texture, 1 }.SelectMany(t => new[] { PetLookNames.BodyMaterial(t), PetLookNames.PartsMaterial(t), PetLookNames.WingsMaterial(t) }).Select(m => ArtLibrary.MaterialPrefix + m),
+            PetTemplates.EquipPrefix + "glasses_star", PetTemplates.EquipPrefix + "hat_crown",
+        ];
+        Assert.All(made, path => Assert.True(host.Resources.IsCached(path), path));
+        Assert.False(host.Resources.IsCached(PetTemplates.EquipPrefix + "bag_rocket"));
+        Assert.Equal(0, Log.ErrorCount);
     }
 
     static JsonObject StoredRecord()

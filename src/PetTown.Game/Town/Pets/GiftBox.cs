@@ -1,5 +1,4 @@
 using System.Numerics;
-using PetTown.Engine.Input;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
 using PetTown.Game.Core;
@@ -16,7 +15,7 @@ namespace PetTown.Game.Town.Pets;
 /// collected, and goes with the pet when the pet goes. Without a pet (an attraction's box, shown
 /// during a play) it stays where it was put and is only hidden when tapped.
 /// </summary>
-public sealed class GiftBox : Component, IPointerTapHandler
+public sealed class GiftBox : OnMouseDO
 {
     /// <summary>How far above its pet's feet the box floats.</summary>
     public const float Height = 0.65f;
@@ -63,11 +62,8 @@ public sealed class GiftBox : Component, IPointerTapHandler
         return true;
     }
 
-    // The engine's tap on the box's collider; the touch base's tap handler answers the same way.
-    public void OnPointerTap() => OnMouseUpAsButtonHandler();
-
-    /// <summary>Gives one of a random attraction item, shows it in the gift panel, and hides the box.</summary>
-    public void OnMouseUpAsButtonHandler()
+    /// <summary>The tap: gives one of a random attraction item, shows it in the gift panel, and hides the box.</summary>
+    public override void OnMouseUpAsButtonHandler()
     {
         SDKManager.showFullScreen(InsertType.点击互动);
         if (PlayableItemDataManager.getInstance().GetRandomItem() is { } item)

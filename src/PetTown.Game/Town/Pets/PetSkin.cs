@@ -78,6 +78,23 @@ public sealed class PetSkin : Component, IAnimationEventReceiver
                 DressUp(slot);
     }
 
+    /// <summary>
+    /// Makes ahead, without a look to wear them, the textures of species <paramref name="petId"/>
+    /// and the dress pieces its record has on, so that a look made later makes none of them.
+    /// </summary>
+    public static void Prepare(int petId, PetSave save)
+    {
+        int texture = PetFigure.FromBodyShows(PetDataManager.getInstance().GetDataById(petId)?.bodysShows).Texture;
+        if (LookMaterial(PetLookNames.BodyMaterial(texture)) is null)
+            texture = DefaultTexture;
+        LookMaterial(PetLookNames.BodyMaterial(texture));
+        LookMaterial(PetLookNames.PartsMaterial(texture));
+        LookMaterial(PetLookNames.WingsMaterial(texture));
+        foreach (var worn in save.equips)
+            if (worn.Value == 1 && DressDataManager.getInstance().itemDic.TryGetValue(worn.Key, out var dress) && Resources.Exists(PetTemplates.EquipPrefix + dress.ItemName))
+                Resources.Load<GameObject>(PetTemplates.EquipPrefix + dress.ItemName);
+    }
+
     /// <summary>Shows variant <paramref name="number"/> (1-based; 0 shows none) of a part in <paramref name="material"/>, hiding the others.</summary>
     static void Show(List<RiggedMeshRenderer> variants, int number, Material? material, string part, List<string> problems)
     {

@@ -55,6 +55,20 @@ public static class TownPets
         return pet;
     }
 
+    /// <summary>
+    /// Makes ahead what standing the player's pets in the town needs: the templates of the pet, its
+    /// look and its gift box, and the textures and dress of every pet in the save record (while
+    /// the town prepares, so that its first frames make none of them).
+    /// </summary>
+    public static void Prepare()
+    {
+        Resources.Load<GameObject>(PetTemplates.PetPath);
+        Resources.Load<GameObject>(PetTemplates.LookPath);
+        Resources.Load<GameObject>(PetTemplates.GiftBoxPath);
+        foreach (var (id, save) in PlayerDataManager.playerData.petData)
+            PetSkin.Prepare(id, save);
+    }
+
     /// <summary>The parameter (0 to 1) of the pets' spline whose point lies nearest <paramref name="x"/> along the strip.</summary>
     public static float PointNearest(float x)
     {

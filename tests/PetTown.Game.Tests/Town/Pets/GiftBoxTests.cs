@@ -2,9 +2,11 @@ using System.Numerics;
 using PetTown.Engine.Content;
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
+using PetTown.Engine.UI;
 using PetTown.Game.Data.Tables;
 using PetTown.Game.Town.Pets;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Panels;
 
 namespace PetTown.Game.Tests.Town.Pets;
 
@@ -25,8 +27,8 @@ public sealed class GiftBoxTests : IDisposable
         return (pet, Assert.Single(GameObject.FindObjectsByType<GiftBox>()));
     }
 
-    static int Owned(PetTown.Game.Data.PlayerData d) =>
-        d.foods.Values.Sum() + d.cleanItems.Values.Sum();
+    /// <summary>The attraction items the player has, by id: food and cleaning items.</summary>
+    static IEnumerable<KeyValuePair<int, int>> Owned(PetTown.Game.Data.PlayerData d) => d.foods.Concat(d.cleanItems);
 
     [Fact]
     public void TheBoxFloatsOverItsPetWhereverThePetGoesWithinTheSameFrame()
@@ -61,17 +63,19 @@ public sealed class GiftBoxTests : IDisposable
     public void ATapGivesOneOfARandomItemShowsItAndLetsThePetLookForTheNext()
     {
         var (pet, box) = PetWithBox();
-        int before = Owned(stage.Data);
+        var before = Owned(stage.Data).ToDictionary();
 
-        stage.Tap(stage.ScreenOf(box.Transform.Position + new Vector3(0, GiftBoxTemplate.Lift + 0.17f, 0)));
+        stage.Tap(TownPetStage.ScreenOf(box.Transform.Position + new Vector3(0, GiftBoxTemplate.Lift + 0.17f, 0)));
 
-        Assert.Equal(before + 1, Owned(stage.Data));
+        var gained = Owned(stage.Data).Where(o => o.Value != before.GetValueOrDefault(o.Key)).ToList();
+        var (id, count) = Assert.Single(gained);
+        Assert.Equal(before.GetValueOrDefault(id) + 1, count);
+        Assert.NotNull(PlayableItemDataManager.getInstance().GetById(id));
+        // The gift panel shows that item, one of it.
         var shown = UIPanelManager.panelDic[nameof(PanelName.GiftBoxUI)];
         Assert.True(shown.ActiveInHierarchy);
-        var items = shown.GetComponent<UIPanelBase>()!.openParam!.items;
-        var (id, count) = (Assert.Single(items).Key, items[0].Value);
-        Assert.Equal(1, count);
-        Assert.NotNull(PlayableItemDataManager.getInstance().GetById(id));
+        Assert.Equal(RewardItems.Describe(id, 1).Name, shown.Transform.Find("_bgImg/_nameTxt=Text")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("x1", shown.Transform.Find("_bgImg/_countTxt=Text")!.GameObject.GetComponent<Text>()!.Value);
         stage.Host.Step();
         Assert.False(EngineObject.IsAlive(box));
         Assert.False(pet.skill!.isIconShow);
@@ -86,12 +90,12 @@ public sealed class GiftBoxTests : IDisposable
         box.SetActive(true);
         stage.Host.RunFrames(3);
         Assert.Equal(new Vector3(3.8f, 0.3f, -0.8f), box.Transform.Position);
-        int before = Owned(stage.Data);
+        int before = Owned(stage.Data).Sum(o => o.Value);
 
         box.GetComponent<GiftBox>()!.OnMouseUpAsButtonHandler();
         stage.Host.RunFrames(2);
 
-        Assert.Equal(before + 1, Owned(stage.Data));
+        Assert.Equal(before + 1, Owned(stage.Data).Sum(o => o.Value));
         Assert.True(EngineObject.IsAlive(box));
         Assert.False(box.ActiveSelf);
     }

@@ -55,7 +55,7 @@ public sealed class PetTests : IDisposable
         var at = pet.Transform.Position;
         stage.Host.RunSeconds(2f);
         Assert.Equal(at, pet.Transform.Position);
-        Assert.Equal(stage.ErrorsAtStart, Log.ErrorCount);
+        Assert.Equal(0, stage.NewErrors);
     }
 
     static PetTown.Engine.Rendering.Camera Camera() => PetTown.Engine.Rendering.Camera.Main!;
@@ -154,7 +154,7 @@ public sealed class PetTests : IDisposable
         Assert.Contains(odd.petSkin.tail, r => r.GameObject.ActiveSelf);
         Assert.Equal("Tex_chongwu_001", unknown.petSkin!.body!.SharedMaterial!.Name);
         Assert.Equal(1, log.Count(LogLevel.Warning));
-        Assert.Equal(stage.ErrorsAtStart, Log.ErrorCount);
+        Assert.Equal(0, stage.NewErrors);
         // Both stand idling on the strip all the same.
         stage.Host.RunSeconds(1f);
         Assert.Equal(nameof(PetAnimation.待机), Playing(unknown));
