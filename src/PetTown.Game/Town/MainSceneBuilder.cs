@@ -57,7 +57,6 @@ public sealed class MainSceneBuilder : SceneBuilder
         PhysicsWorld.WarmUp();
         yield return 0.5f;
         TownPets.Prepare();
-        yield return 0.7f;
         if (layout is null || meshes is null)
         {
             if (preparation is not null)
