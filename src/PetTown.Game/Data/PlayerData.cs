@@ -94,6 +94,9 @@ public sealed class PlayerData : PlayerDataBase<PlayerData>
     /// <summary>Colouring pictures: picture object name → painted texture as Base64 PNG.</summary>
     public Dictionary<string, string> drawData = [];
 
+    /// <summary>An egg draw was paid for and not yet made: the machine waits for its tap again after a restart.</summary>
+    public bool paidDraw = false;
+
     static readonly string[] identifying = [nameof(gameDay), nameof(openCount), nameof(petData)];
 
     protected override IReadOnlyList<string> IdentifyingMembers => identifying;
