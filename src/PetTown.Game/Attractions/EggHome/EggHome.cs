@@ -1,6 +1,7 @@
 using System.Numerics;
 using PetTown.Engine.Animation;
 using PetTown.Engine.Content;
+using PetTown.Engine.Physics;
 using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
@@ -276,8 +277,14 @@ public sealed class EggHome : OnMouseDO
             pet.Transform.Rotation = Quaternion.Identity;
             Restart(petBronEffect);
             SoundManager.getInstance().playSound(SoundName.新成员加入);
-            pet.Transform.Position = BirthPose;
+            // It sits on the nest, moved by nothing but its jump, until it lands in the town.
+            if (pet.mAgent is not null)
+                pet.mAgent.Enabled = false;
+            pet.Hold();
+            if (pet.mRigid is not null)
+                pet.mRigid.IsKinematic = true;
             pet.GameObject.SetActive(true);
+            pet.Transform.Position = BirthPose;
             pet.PlayAudio(PetAudioType.宠物出生);
             pet.PlayAnimation(PetAnimation.坐);
         }
@@ -290,6 +297,11 @@ public sealed class EggHome : OnMouseDO
                 return;
             pet.Transform.JumpTo(landing.Position, 4f, 1, 1f).WithEase(Ease.InCubic).OnComplete(() =>
             {
+                if (pet.mRigid is not null)
+                {
+                    pet.mRigid.IsKinematic = false;
+                    pet.mRigid.Constraints = RigidbodyConstraints.None;
+                }
                 pet.PlayAnimation(PetAnimation.落地);
                 pet.SetState(PetState.出生);
             });
@@ -479,13 +491,11 @@ public sealed class EggHome : OnMouseDO
 
     static Pet? CreateNewPet(int petId) => GameManager.getInstance()?.CreateNewPet(petId);
 
-    void LookEgg(bool showExit)
-    {
-    }
+    /// <summary>The main screen's egg view over the nest; the town under it takes the finger again.</summary>
+    void LookEgg(bool showExit) => Hud?.ShowMask(false);
 
-    void PutEggBag()
-    {
-    }
+    /// <summary>The main screen's egg bag, to pick an egg for the empty nest.</summary>
+    void PutEggBag() => Hud?.ShowMask(false);
 
     static void OnPutEgg()
     {

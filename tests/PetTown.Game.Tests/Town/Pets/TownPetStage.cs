@@ -19,6 +19,7 @@ public sealed class TownPetStage : IDisposable
     {
         Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path });
         Assert.Equal(0, GameSetup.Start(Host));
+        UI.TownUI.PastFirstStart(PlayerDataManager.playerData);
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
         ErrorsAtStart = Log.ErrorCount;
