@@ -235,6 +235,8 @@ public sealed class EggMachineTests : IDisposable
             d.fudanjiData.times = 600;
             d.fudanjiData.startDate = DateTexts.DateAndTime(DateTime.Now.AddSeconds(-300.1));
         });
+        // Whole seconds, truncated.
+        Home.cd = 299.95f;
         town.Host.Step();
         Assert.Equal("00:04:59", Home.txt!.Value);
         TapEgg();
