@@ -29,8 +29,9 @@ public sealed class TownUI : IDisposable
     /// <param name="restartIn">The folder of an earlier game, left behind when this one ends.</param>
     /// <param name="dailyGift">Leave the day's diamond gift open as the town shows it; else it is put away unopened, out of the tests' way.</param>
     /// <param name="before">Changes to the save record made (and saved) once it is read, before the town is built, as if an earlier game had made them.</param>
+    /// <param name="firstStart">Play a fresh record's first start (the flight to the free egg and its tutorials); else a fresh record starts past them.</param>
     public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null, bool dailyGift = false,
-        Action<PlayerData>? before = null)
+        Action<PlayerData>? before = null, bool firstStart = false)
     {
         folder = restartIn ?? new TempFolder();
         ownsFolder = restartIn is null;
@@ -41,11 +42,11 @@ public sealed class TownUI : IDisposable
         }
         Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path, Now = now });
         Assert.Equal(0, GameSetup.Start(Host));
+        if (!firstStart && restartIn is null && savedRecord is null)
+            PastFirstStart(PlayerDataManager.playerData);
         if (before is not null)
-        {
             before(PlayerDataManager.playerData);
-            PlayerDataManager.Save();
-        }
+        PlayerDataManager.Save();
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
         if (!dailyGift)
@@ -54,6 +55,13 @@ public sealed class TownUI : IDisposable
     }
 
     public GameHost Host { get; }
+
+    /// <summary>A fresh record moved past the first start's tutorials, so the town opens as on any later day.</summary>
+    public static void PastFirstStart(PlayerData data)
+    {
+        if (data.teachStep == 0)
+            data.teachStep = 2;
+    }
 
     public string DataFolder => folder.Path;
 
