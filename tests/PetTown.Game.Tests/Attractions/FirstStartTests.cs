@@ -26,7 +26,7 @@ public sealed class FirstStartTests : IDisposable
     TownUI Start()
     {
         town?.Dispose();
-        town = new TownUI(restartIn: folder);
+        town = new TownUI(restartIn: folder, fresh: TownUI.FreshStart.FirstStart);
         new GameObject("SDK").AddComponent<SDKManager>();
         return town;
     }

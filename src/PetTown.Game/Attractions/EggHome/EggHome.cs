@@ -519,7 +519,7 @@ public sealed class EggHome : OnMouseDO
         int first = PetDataManager.getInstance().GetDataByIndex(0)?.PetId ?? -1;
         teach.SetGoal(TeachCatalog.FirstPetHatched, on ? () => Data.petData.ContainsKey(first) : null);
         teach.SetGoal(TeachCatalog.EggHomeView, on ? () => isShow : null);
-        teach.SetGoal(TeachCatalog.EggReady, on ? () => HasEgg && cd <= 0f : null);
+        teach.SetGoal(TeachCatalog.EggReady, on ? () => HasEgg && Remaining() <= 0f : null);
         teach.SetGoal(TeachCatalog.EggHomeEmpty, on ? () => !HasEgg : null);
     }
 }

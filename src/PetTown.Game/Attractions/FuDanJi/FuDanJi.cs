@@ -108,8 +108,6 @@ public sealed class FuDanJi : OnMouseDO
         }
         else
             FirstStart(data);
-        if (data.teachStep == 1)
-            CheckTeach(TeachId.抽蛋1_1);
         UIManager.OnItemCountChange.AddListener(CheckCanDrawEgg);
     }
 
@@ -141,6 +139,7 @@ public sealed class FuDanJi : OnMouseDO
         {
             data.teachStep = 1;
             PlayerDataManager.Save();
+            CheckTeach(TeachId.抽蛋1_1);
             CheckCanDrawEgg();
             return;
         }
