@@ -33,8 +33,32 @@ public sealed class UIBridge : Component, UIFrameInterface
         // The settings panel keeps its switches in the record; the sound manager follows them from the start.
         SoundManager.getInstance().FollowSwitches(data.sound, data.music);
         UIPanelManager.showPanel(PanelName.MainUI, null, null, true);
-        if (data.getVipGiftDate != DateTexts.TodayText())
-            UIPanelManager.showPanel(PanelName.VipGiftUI, null, null, true);
+        vipGiftDue = data.getVipGiftDate != DateTexts.TodayText();
+        if (vipGiftDue)
+            OfferVipGift();
+    }
+
+    /// <summary>The day's diamond gift is still to be offered at this start.</summary>
+    bool vipGiftDue;
+
+    protected override void Update()
+    {
+        if (vipGiftDue)
+            OfferVipGift();
+    }
+
+    /// <summary>
+    /// The day's diamond gift opens once the town is free: not before the first tutorials are
+    /// done, nor over a tutorial, the egg machine's draw or the egg home's view, where it would
+    /// cover what the child is being shown.
+    /// </summary>
+    void OfferVipGift()
+    {
+        if (PlayerDataManager.playerData.teachStep < 2 || Teach.TeachManager.getInstance().IsPlayTeach(Teach.TeachId.All)
+            || FuDanJi.current is { IsBusy: true } or { eggHome.isShow: true })
+            return;
+        vipGiftDue = false;
+        UIPanelManager.showPanel(PanelName.VipGiftUI, null, null, true);
     }
 
     public Transform getRoot() => uiRoot ?? Transform;
