@@ -5,6 +5,7 @@ using PetTown.Engine.Rendering;
 using PetTown.Engine.Scene;
 using PetTown.Game;
 using PetTown.Game.Attractions;
+using PetTown.Game.Data;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Cameras;
 using PetTown.Game.Town.Pets;
@@ -42,6 +43,9 @@ public static class TownPetsScene
     {
         if (GameSetup.Start(host) != 0)
             throw new InvalidOperationException("the game did not start");
+        // Past the first start's flight and tutorials, so the town stands as on any later day.
+        PlayerDataManager.playerData.teachStep = 2;
+        PlayerDataManager.Save();
         host.Scenes.LoadScene(MainSceneBuilder.Name);
         host.Step();
         // The day's diamond gift greets a new player over the town: put away, so the pets show.

@@ -97,6 +97,9 @@ public sealed class PlayerData : PlayerDataBase<PlayerData>
     /// <summary>The award of a collected play not yet credited; null when there is none.</summary>
     public PendingAward? pendingAward = null;
 
+    /// <summary>An egg draw was paid for and not yet made: the machine waits for its tap again after a restart.</summary>
+    public bool paidDraw = false;
+
     static readonly string[] identifying = [nameof(gameDay), nameof(openCount), nameof(petData)];
 
     protected override IReadOnlyList<string> IdentifyingMembers => identifying;

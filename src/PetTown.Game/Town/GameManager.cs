@@ -14,6 +14,8 @@ using PetTown.Game.Town.Cameras;
 using PetTown.Game.Town.Pets;
 using PetTown.Game.Town.Unlock;
 
+using PetTown.Game.UI.Teach;
+
 namespace PetTown.Game.Town;
 
 /// <summary>
@@ -102,6 +104,8 @@ public sealed class GameManager : Singleton<GameManager>
         SceneLockManager.getInstance().CheckSceneLock();
         InitPetList();
         OnSwapSmallGame.AddListener(SwapSmallGame);
+        // The tutorial the record stands at, if it is one that starts with the town.
+        TeachManager.getInstance().CheckTeach(TeachId.All);
     }
 
     protected override void OnDestroy()

@@ -122,7 +122,9 @@ public sealed class MainSceneBuilder : SceneBuilder
         new GameObject("UnlockManager").AddComponent<UnlockManager>();
 
         TownScenery.Place(l, meshes ??= TownScenery.Build(l));
-        TownSites.Place(TownAttractions.Place(), AttractionCatalog.Current);
+        var attractions = TownAttractions.Place();
+        EggAttractions.Attach(attractions);
+        TownSites.Place(attractions, AttractionCatalog.Current);
 
         // The platform bridge: rewarded videos, analytics, vibration and web pages (kept across loads).
         new GameObject("SDKManager").AddComponent<SDKManager>();

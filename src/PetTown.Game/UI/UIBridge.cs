@@ -1,6 +1,7 @@
 using PetTown.Engine.Logging;
 using PetTown.Engine.Scene;
 using PetTown.Engine.UI;
+using PetTown.Game.Attractions;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
 using PetTown.Game.Platform;
@@ -32,8 +33,32 @@ public sealed class UIBridge : Component, UIFrameInterface
         // The settings panel keeps its switches in the record; the sound manager follows them from the start.
         SoundManager.getInstance().FollowSwitches(data.sound, data.music);
         UIPanelManager.showPanel(PanelName.MainUI, null, null, true);
-        if (data.getVipGiftDate != DateTexts.TodayText())
-            UIPanelManager.showPanel(PanelName.VipGiftUI, null, null, true);
+        vipGiftDue = data.getVipGiftDate != DateTexts.TodayText();
+        if (vipGiftDue)
+            OfferVipGift();
+    }
+
+    /// <summary>The day's diamond gift is still to be offered at this start.</summary>
+    bool vipGiftDue;
+
+    protected override void Update()
+    {
+        if (vipGiftDue)
+            OfferVipGift();
+    }
+
+    /// <summary>
+    /// The day's diamond gift opens once the town is free: not before the first tutorials are
+    /// done, nor over a tutorial, the egg machine's draw or the egg home's view, where it would
+    /// cover what the child is being shown.
+    /// </summary>
+    void OfferVipGift()
+    {
+        if (PlayerDataManager.playerData.teachStep < 2 || Teach.TeachManager.getInstance().IsPlayTeach(Teach.TeachId.All)
+            || FuDanJi.current is { IsBusy: true } or { eggHome.isShow: true })
+            return;
+        vipGiftDue = false;
+        UIPanelManager.showPanel(PanelName.VipGiftUI, null, null, true);
     }
 
     public Transform getRoot() => uiRoot ?? Transform;
@@ -172,9 +197,10 @@ public sealed class UIBridge : Component, UIFrameInterface
     static void Changed(ItemType kind) => UIManager.OnItemCountChange.Invoke((int)kind);
 
     /// <summary>
-    /// An egg of pet <paramref name="petId"/> waits in the egg bag. A pet can live in the town once:
-    /// an egg of a pet already owned, waiting in the bag or lying in the egg home is not kept,
-    /// and <see cref="DuplicateEggDiamonds"/> diamonds are given instead.
+    /// An egg of pet <paramref name="petId"/> for the player. A pet can live in the town once: an
+    /// egg of a pet already owned, waiting in the bag or lying in the egg home is not kept, and
+    /// <see cref="DuplicateEggDiamonds"/> diamonds are given instead. Otherwise the egg goes
+    /// straight into the egg home when it is empty, else to the end of the egg bag.
     /// </summary>
     static void AddEgg(PlayerData data, int petId)
     {
@@ -185,10 +211,22 @@ public sealed class UIBridge : Component, UIFrameInterface
             Changed(ItemType.钻石);
             return;
         }
-        SDKManager.sendUmengEvent(10000 + 2 * data.totalEggCount);
-        data.totalEggCount++;
-        data.eggIdNotInHome.Add(petId);
+        CountEgg(data);
+        if (data.fudanjiData.eggId == -1 && FuDanJi.current is { } machine)
+            machine.SetEggHome(petId, null);
+        else
+            data.eggIdNotInHome.Add(petId);
     }
+
+    /// <summary>One more egg obtained, reported as the egg's number: every egg, drawn or given, is counted here once.</summary>
+    public static void CountEgg(PlayerData data)
+    {
+        SDKManager.sendUmengEvent(10000 + 2 * data.totalEggCount);
+        data.totalEggCount = SaveRanges.CountOn(data.totalEggCount);
+    }
+
+    /// <summary>Grants without saving, for a grant that belongs in the save of a larger change (the caller saves).</summary>
+    public static void GrantUnsaved(int itemId, int itemCount) => Grant(PlayerDataManager.playerData, itemId, itemCount);
 
     /// <summary>Adds to an item's count; an entry whose count reaches 0 is removed.</summary>
     static void AddCount(Dictionary<int, int> counts, int itemId, int itemCount)

@@ -21,7 +21,7 @@ public class PlayerDataTextTests
             ["date", "gameDay", "openCount", "sound", "music", "vibrate", "coin", "diamond", "favoriteStarValue", "drawTime",
              "drawPetCount", "maxPetCount", "totalEggCount", "teachStep", "teachPetId", "fudanjiData", "eggIdNotInHome", "petData",
              "playableData", "foods", "cleanItems", "dress", "clean", "signIndex", "signDate", "signAutoShowDate", "onlineIndex",
-             "onlineTime", "buildUnlock", "eatTeachCount", "waterPark", "teachGameButton", "getVipGiftDate", "drawData", "pendingAward"],
+             "onlineTime", "buildUnlock", "eatTeachCount", "waterPark", "teachGameButton", "getVipGiftDate", "drawData", "pendingAward", "paidDraw"],
             MemberNames(root));
         Assert.Equal(["index", "eggId", "times", "startDate"], MemberNames(root.GetProperty("fudanjiData")));
         Assert.Equal(["currentLevel", "propsUnlockLevel", "propsUnlockHint", "firstEnterLevel", "propsNum", "firstEnterWP"], MemberNames(root.GetProperty("waterPark")));
@@ -124,7 +124,7 @@ public class PlayerDataTextTests
         Assert.Equal(2, root.GetProperty("playableData").GetProperty("4").GetProperty("seat").GetInt32());
         Assert.Equal(9, root.GetProperty("coin").GetInt32());
         // Known members keep their places; a later build's come after them.
-        Assert.Equal("pendingAward", MemberNames(root)[^2]);
+        Assert.Equal("paidDraw", MemberNames(root)[^2]);
         Assert.Equal(back.ToString(), PlayerData.Parse(back.ToString()).ToString());
     }
 

@@ -94,18 +94,21 @@ public sealed class ItemBridgeTests : IDisposable
     }
 
     [Fact]
-    public void EggsWaitInTheBagAndEachNewOneIsReported()
+    public void TheFirstEggGoesIntoTheEmptyEggHomeTheNextWaitInTheBagAndEachIsReported()
     {
         new GameObject("SDK").AddComponent<SDKManager>();
         town.Host.Step();
         Bridge.addItem(1003, 1);
         Bridge.addItem(1005, 4);
-        Assert.Equal([1003, 1005], town.Data.eggIdNotInHome);
-        Assert.Equal(2, town.Data.totalEggCount);
-        Assert.Equal([1003, 1005], Stored().eggIdNotInHome);
+        Bridge.addItem(1006, 1);
+        Assert.Equal(1003, town.Data.fudanjiData.eggId);
+        Assert.Equal([1005, 1006], town.Data.eggIdNotInHome);
+        Assert.Equal(3, town.Data.totalEggCount);
+        Assert.Equal(1003, Stored().fudanjiData.eggId);
+        Assert.Equal([1005, 1006], Stored().eggIdNotInHome);
         var events = File.ReadAllLines(Path.Combine(town.DataFolder, AnalyticsLog.FileName))
             .Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()).ToList();
-        Assert.Equal(["10000", "10002"], events.Where(e => e!.StartsWith("100", StringComparison.Ordinal)));
+        Assert.Equal(["10000", "10002", "10004"], events.Where(e => e!.StartsWith("100", StringComparison.Ordinal)));
     }
 
     [Theory]

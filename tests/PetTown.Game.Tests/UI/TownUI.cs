@@ -29,8 +29,9 @@ public sealed class TownUI : IDisposable
     /// <param name="restartIn">The folder of an earlier game, left behind when this one ends.</param>
     /// <param name="dailyGift">Leave the day's diamond gift open as the town shows it; else it is put away unopened, out of the tests' way.</param>
     /// <param name="before">Changes to the save record made (and saved) once it is read, before the town is built, as if an earlier game had made them.</param>
+    /// <param name="fresh">How a fresh record (none stored in the folder yet) starts; a stored one starts as it stands.</param>
     public TownUI(DateTimeOffset? now = null, string? savedRecord = null, TempFolder? restartIn = null, bool dailyGift = false,
-        Action<PlayerData>? before = null)
+        Action<PlayerData>? before = null, FreshStart fresh = FreshStart.PastTutorials)
     {
         folder = restartIn ?? new TempFolder();
         ownsFolder = restartIn is null;
@@ -39,21 +40,52 @@ public sealed class TownUI : IDisposable
             using var store = SettingsStore.Open(folder.Path);
             store.SetString(PlayerDataManager.savekey, savedRecord);
         }
+        bool isFresh;
+        using (var stored = SettingsStore.OpenReadOnly(folder.Path, out _))
+            isFresh = stored is null || !stored.HasKey(PlayerDataManager.savekey);
         Host = new GameHost(new GameHostOptions { DataDirectory = folder.Path, Now = now });
         Assert.Equal(0, GameSetup.Start(Host));
+        if (isFresh && fresh != FreshStart.FirstStart)
+            PastFirstStart(PlayerDataManager.playerData);
         if (before is not null)
-        {
             before(PlayerDataManager.playerData);
-            PlayerDataManager.Save();
-        }
+        PlayerDataManager.Save();
         Host.Scenes.LoadScene(MainSceneBuilder.Name);
         Host.Step();
+        if (isFresh && fresh == FreshStart.TutorialsAhead)
+        {
+            Data.teachStep = 0;
+            PlayerDataManager.Save();
+        }
         if (!dailyGift)
             UIPanelManager.hidePanel(PanelName.VipGiftUI);
         errorsAtStart = Log.ErrorCount;
     }
 
+    /// <summary>How the town starts on a fresh record.</summary>
+    public enum FreshStart
+    {
+        /// <summary>Moved past the first start's flight and tutorials, as on any later day.</summary>
+        PastTutorials,
+
+        /// <summary>The real first start: the flight to the free egg, and its tutorials.</summary>
+        FirstStart,
+
+        /// <summary>
+        /// Started past them, then put back before the first tutorial with none running, so a test
+        /// starts the tutorials itself.
+        /// </summary>
+        TutorialsAhead,
+    }
+
     public GameHost Host { get; }
+
+    /// <summary>A fresh record moved past the first start's tutorials, so the town opens as on any later day.</summary>
+    public static void PastFirstStart(PlayerData data)
+    {
+        if (data.teachStep == 0)
+            data.teachStep = 2;
+    }
 
     public string DataFolder => folder.Path;
 

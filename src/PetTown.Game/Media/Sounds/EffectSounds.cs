@@ -72,6 +72,12 @@ internal static class EffectSounds
         recipes["开伞"] = UmbrellaOpens;
         recipes["关伞"] = UmbrellaCloses;
         recipes["喷清洁剂"] = Spray;
+
+        // the egg machine
+        recipes["beginDraw"] = BeginDraw;
+        recipes["endDraw"] = EndDraw;
+        recipes["dropEgg"] = DropEgg;
+        recipes["outEgg"] = OutEgg;
     }
 
     // ---- taps (each under 0.15 s)
@@ -493,6 +499,46 @@ internal static class EffectSounds
         for (int i = 0; i < 4; i++)
             b.Tone(i * 0.18f, 0.09f, i % 2 == 0 ? 900f : 760f, Waveform.Sine, new Envelope(0.002f, 0.06f, 0f, 0.02f), 0.45f, (i % 2 == 0 ? 900f : 760f) * 0.92f);
         b.Coo(0.6f, 600f, 800f, 0.15f, 0.15f);
+        return b.ToClip(name, SoundLevels.Effect);
+    }
+
+    /// <summary>The dome starts spinning: a rising whirr under a run of bright plinks.</summary>
+    static AudioClip BeginDraw(string name)
+    {
+        var b = new SampleBuffer(1.1f);
+        b.Tone(0f, 1f, 240f, Waveform.Triangle, Envelope.Swell(1f), 0.16f, 520f, 1f, 0f, 0f, 9f, 0.35f);
+        b.Arpeggio(0.05f, 0.09f, 0.2f, 0.22f, "C6", "E6", "G6", "C7", "G6", "E6", "G6", "C7");
+        b.Sparkle(0.3f, 0.7f, 4, 2800f, 4200f, 0.08f, 151);
+        return b.ToClip(name, SoundLevels.Effect);
+    }
+
+    /// <summary>The spin winds down: a falling whirr and a soft settling chime.</summary>
+    static AudioClip EndDraw(string name)
+    {
+        var b = new SampleBuffer(0.9f);
+        b.Tone(0f, 0.6f, 520f, Waveform.Triangle, new Envelope(0.01f, 0.5f, 0f, 0.09f), 0.14f, 220f, 1f, 0f, 0f, 7f, 0.3f);
+        b.Bell(0.45f, Notes.Hz("G5"), 0.4f, 0.28f);
+        return b.ToClip(name, SoundLevels.Effect);
+    }
+
+    /// <summary>The egg lets go inside the machine: a round clunk and a wooden knock.</summary>
+    static AudioClip DropEgg(string name)
+    {
+        var b = new SampleBuffer(0.35f);
+        b.Thud(0f, 260f, 0.16f, 0.5f, seed: 153);
+        b.Pop(0.1f, 900f, 500f, 0.06f, 0.3f);
+        return b.ToClip(name, SoundLevels.Effect);
+    }
+
+    /// <summary>The egg rolls out of the chute: a quick rolling rattle ending in a bright "ta-da".</summary>
+    static AudioClip OutEgg(string name)
+    {
+        var b = new SampleBuffer(0.9f);
+        for (int i = 0; i < 5; i++)
+            b.Pop(i * 0.06f, 1300f - i * 120f, 800f - i * 60f, 0.04f, 0.22f);
+        b.Arpeggio(0.32f, 0.07f, 0.35f, 0.3f, "G5", "C6", "E6");
+        b.Sparkle(0.4f, 0.4f, 3, 3000f, 4500f, 0.08f, 155);
+        b.Reverb(0.1f);
         return b.ToClip(name, SoundLevels.Effect);
     }
 

@@ -266,7 +266,9 @@ public sealed class MainUITests
             Assert.Equal(2, gift.stars!.Children.Count(s => s.GameObject.ActiveSelf));
             town.Host.RunSeconds(0.3f);
             town.Tap("_onlineGiftBtn");
-            Assert.Equal([1008], town.Data.eggIdNotInHome);
+            // The egg home is empty: the egg goes there, not into the bag.
+            Assert.Equal(1008, town.Data.fudanjiData.eggId);
+            Assert.Empty(town.Data.eggIdNotInHome);
 
             town.Data.onlineIndex = 10;
             gift.currTime = 0f;
@@ -285,7 +287,7 @@ public sealed class MainUITests
     public static TheoryData<int, int, bool, bool, bool, bool> Buttons => new()
     {
         // tutorial step, pets owned; whether the sign-in, the online gift, the video and the water park show.
-        { 0, 0, false, false, false, false },
+        { 0, 1, false, false, false, false },
         { 1, 1, true, true, false, false },
         { 2, 2, true, true, true, true },
     };
@@ -298,6 +300,10 @@ public sealed class MainUITests
         {
             d.teachStep = teachStep;
             d.maxPetCount = pets;
+            // Before the tutorials' end the first egg is drawn and hatched, so the first start's flight is over.
+            d.drawPetCount = Math.Max(d.drawPetCount, 1);
+            if (pets > 0)
+                d.petData[1000] = new PetSave { id = 1000 };
         });
         Assert.Equal(sign, Shown("_main/_signBtn"));
         Assert.Equal(online, Shown("_main/_onlineGiftBtn"));

@@ -31,7 +31,7 @@ public sealed class SignUITests
     }
 
     [Fact]
-    public void OneGiftADateForSevenDatesTheSeventhAnEggInTheBagAndASecondClaimOnADateDoesNothing()
+    public void OneGiftADateForSevenDatesTheSeventhAnEggInTheEmptyEggHomeAndASecondClaimOnADateDoesNothing()
     {
         using var town = new TownUI(Noon);
         int closed = 0;
@@ -73,7 +73,8 @@ public sealed class SignUITests
             town.Host.AdvanceWallClock(TimeSpan.FromDays(1));
         }
         Assert.Equal(123, town.Data.diamond);
-        Assert.Equal([1016], town.Data.eggIdNotInHome);
+        Assert.Equal(1016, town.Data.fudanjiData.eggId);
+        Assert.Empty(town.Data.eggIdNotInHome);
 
         // All seven taken: a later day offers nothing more.
         Open(town);

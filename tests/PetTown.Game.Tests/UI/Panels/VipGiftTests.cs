@@ -22,6 +22,30 @@ public sealed class VipGiftTests : IDisposable
     const string Double = "VipGiftUI/_frame/_doubleBtn";
 
     [Fact]
+    public void TheGiftWaitsForTheFirstStartsFlightAndTutorialsAndOpensOnceTheTownIsFree()
+    {
+        using var town = new TownUI(dailyGift: true, now: PanelTestKit.Morning, restartIn: folder, fresh: TownUI.FreshStart.FirstStart);
+        var teach = PetTown.Game.UI.Teach.TeachManager.getInstance();
+        Assert.False(town.IsShown(PanelName.VipGiftUI), "held back during the flight to the first egg");
+        town.Host.RunSeconds(5f);
+        Assert.True(teach.IsPlayTeach(PetTown.Game.UI.Teach.TeachId.抽蛋1_0));
+        Assert.False(town.IsShown(PanelName.VipGiftUI), "held back over the tutorial");
+
+        // Past the tutorials, but one still runs: still held.
+        town.Data.teachStep = 2;
+        town.Host.RunSeconds(0.5f);
+        Assert.False(town.IsShown(PanelName.VipGiftUI));
+
+        teach.ClearTeach();
+        PetTown.Game.Attractions.FuDanJi.current!.eggHome!.Exit();
+        town.Host.RunSeconds(1.5f);
+        Assert.True(town.IsShown(PanelName.VipGiftUI), "offered once the town is free");
+        UIPanelManager.hidePanel(PanelName.VipGiftUI);
+        town.Host.RunSeconds(0.5f);
+        Assert.False(town.IsShown(PanelName.VipGiftUI), "offered once a start");
+    }
+
+    [Fact]
     public void ReceiveCreditsTenInOneSaveHoldsBothButtonsTicksTheCountDownAndClosesOnce()
     {
         using var town = Start(PanelTestKit.Morning);

@@ -19,7 +19,7 @@ namespace PetTown.Game.Tests.UI.Teach;
 [Collection("Host")]
 public sealed class TeachManagerTests : IDisposable
 {
-    readonly TownUI town = new();
+    readonly TownUI town = new(fresh: TownUI.FreshStart.TutorialsAhead);
 
     public void Dispose() => town.Dispose();
 
@@ -282,6 +282,9 @@ public sealed class TeachManagerTests : IDisposable
     {
         town.Data.teachStep = 1;
         town.Data.maxPetCount = 1;
+        // The tutorial's drawn egg incubates in the egg home, so none of its steps is done already.
+        PetTown.Game.Attractions.FuDanJi.StartIncubation(town.Data, 1001);
+        town.Data.fudanjiData.times = 600;
         PetTown.Game.Data.PlayerDataManager.Save();
         Teach.CheckTeach(TeachId.All);
         // It flies the camera to the egg home first, then points at it.
@@ -295,9 +298,8 @@ public sealed class TeachManagerTests : IDisposable
 
         using (var again = new TownUI(restartIn: town.Folder))
         {
+            // The town's start takes it up again from its first step.
             var teach = TeachManager.getInstance();
-            Assert.False(teach.IsPlayTeach(TeachId.All));
-            teach.CheckTeach(TeachId.All);
             Assert.Equal((TeachId.抽蛋1_1, 0), (teach.currTeach!.teachId, teach.currTeach.stepIndex));
             again.Host.RunSeconds(0.6f);
             for (int step = 1; step <= 5; step++)
