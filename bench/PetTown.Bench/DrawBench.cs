@@ -13,6 +13,7 @@ using PetTown.Game.Data.Tables;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Layout;
 using PetTown.Game.Town.Pets;
+using PetTown.Game.Town.Sites;
 using PetTown.Game.UI;
 using RL = Raylib_cs;
 
@@ -364,11 +365,12 @@ public static unsafe class DrawBench
 
     // ---- the whole town with thirty pets
 
-    /// <summary>Where along the strip the camera stands for the whole town, and the stage its cloud banks show there.</summary>
-    static readonly (float X, int Stage)[] TownStops = [(45f, 4), (20f, 4), (3.8f, 1), (-7f, 1), (-31f, 3), (-49.4f, 3)];
+    /// <summary>Where along the strip the camera stands for the whole town.</summary>
+    static readonly float[] TownStops = [45f, 20f, 3.8f, -7f, -31f, -49.4f];
 
     /// <summary>
-    /// The town scene as the game builds it, with thirty pets of every species stood on the strip
+    /// The town scene as the game builds it for a player with thirty pets (every stage open, every
+    /// site built), with thirty pets of every species stood on the strip
     /// (two in three dressed, each in a motion of its own): what making them ahead, standing them
     /// and their first frame cost; then all thirty in the first view, in rounds of the town without
     /// them, with them, and the same frame's recorded draws made directly with raylib (medians);
@@ -395,6 +397,11 @@ public static unsafe class DrawBench
         {
             if (GameSetup.Start(host) != 0)
                 return 1;
+            // The town of a player with thirty pets: every stage open, every site built.
+            var player = PlayerDataManager.playerData;
+            player.maxPetCount = 30;
+            foreach (var site in Enum.GetValues<UnlockType>())
+                player.buildUnlock[(int)site] = true;
             host.Scenes.LoadScene(MainSceneBuilder.Name);
             host.Step();
             // The day's diamond gift greets a new player over the town: put away, so the town is what is drawn.
@@ -405,9 +412,7 @@ public static unsafe class DrawBench
             var camera = Camera.Main!;
             var spline = TownLayout.Load().CameraSpline.ToCurve();
             void Stand(float x) => camera.Transform.Position = spline.Position((spline.Position(0f).X - x) / spline.Length);
-            var mask = GameObject.FindFirstObjectByType<SceneMask>()!;
             Stand(3.8f);
-            mask.ShowStage(1);
             host.RunFrames(Warmup);
 
             var clock = Stopwatch.StartNew();
@@ -470,17 +475,15 @@ public static unsafe class DrawBench
             for (int r = 0; r < rounds; r++)
                 for (int i = 0; i < TownStops.Length; i++)
                 {
-                    Stand(TownStops[i].X);
-                    mask.ShowStage(TownStops[i].Stage);
+                    Stand(TownStops[i]);
                     stops[i].Add(MeasureOurs(host, raylib, frames));
                     counts[i] = (renderer.DrawnLastFrame, renderer.CulledLastFrame, raylib.Graphics.DrawCallsLastFrame);
                 }
             Console.WriteLine("  30 pets over the whole strip:");
             for (int i = 0; i < TownStops.Length; i++)
             {
-                var (x, stage) = TownStops[i];
                 var t = Median(stops[i]);
-                Console.WriteLine($"    camera x {x,6:0.0} (stage {stage}): frame {t.Frame:0.00} ms ({1000 / t.Frame:0.0} fps), up to the swap {t.Work:0.00} ms, drawn {counts[i].Drawn}, culled {counts[i].Culled}, draw calls {counts[i].Calls}");
+                Console.WriteLine($"    camera x {TownStops[i],6:0.0}: frame {t.Frame:0.00} ms ({1000 / t.Frame:0.0} fps), up to the swap {t.Work:0.00} ms, drawn {counts[i].Drawn}, culled {counts[i].Culled}, draw calls {counts[i].Calls}");
             }
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
