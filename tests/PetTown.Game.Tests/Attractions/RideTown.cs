@@ -9,6 +9,7 @@ using PetTown.Game.Tests.UI;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Pets;
 using PetTown.Game.Town.Sites;
+using PetTown.Game.UI;
 using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Attractions;
@@ -45,8 +46,9 @@ public sealed class RideTown : IDisposable
                 data.buildUnlock[(int)site] = true;
             before?.Invoke(data);
         });
-        // Two frames: every start-up step has run.
+        // Two frames: every start-up step has run. The day's sign-in that opens by itself is put away, out of the rides' way.
         Town.Host.Step();
+        UIPanelManager.hidePanel(PanelName.SignUI);
     }
 
     public TownUI Town { get; }

@@ -2,6 +2,8 @@ using System.Numerics;
 using PetTown.Engine.UI;
 using PetTown.Game.Attractions;
 using PetTown.Game.Attractions.Rides;
+using PetTown.Game.Town.Cameras;
+using PetTown.Game.Town.Paths;
 using PetTown.Game.Town.Pets;
 using PetTown.Game.UI;
 
@@ -20,6 +22,10 @@ public sealed class SwingTests : IDisposable
     {
         var swing = town.Ride<Swing>();
         var pet = town.Pet(1000);
+        // In front of the swing, the camera on the swing's own view, so nothing on screen covers the pet.
+        pet.SetState(PetState.展示);
+        pet.SetPositionByPoint(PetSplineManager.getInstance()!.GetPointByPos(swing.Transform.Position - new Vector3(1.2f, 0f, 0f)));
+        town.Manager.cameraController!.passTime = CameraSplineManager.getInstance()!.GetPointByPos(swing.Transform.Position);
         town.Seconds(0.5f);
         int power = pet.Save.power, clean = pet.Save.clean;
 
