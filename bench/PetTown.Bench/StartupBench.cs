@@ -20,7 +20,8 @@ public static class StartupBench
         var data = Path.Combine(Path.GetTempPath(), "pettown-startup-bench");
         var script = Path.Combine(data, "to-town.play");
         Directory.CreateDirectory(data);
-        File.WriteAllText(script, "tap 667 375\nwait 0.1\n");
+        // Long enough for the loading screen's fade and the town's first frame; later frames are not timed.
+        File.WriteAllText(script, "tap 667 375\nwait 1\n");
 
         // The very first start has no start-up profile yet (see the program): timed on its own, then
         // every timed start below finds the profile that start left.
