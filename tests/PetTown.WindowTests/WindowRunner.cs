@@ -10,7 +10,7 @@ namespace PetTown.WindowTests;
 /// </summary>
 public static class WindowRunner
 {
-    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
+    static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(120);
 
     /// <summary>The demo scene program built beside the tests.</summary>
     public static string DemoPath => Path.Combine(AppContext.BaseDirectory, "PetTown.WindowTests.Demo.dll");
@@ -44,7 +44,10 @@ public static class WindowRunner
     public static ChildRun RunDemo(params string[] args) => RunInWindow(DemoPath, args);
 
     /// <summary>Runs a .NET program (its .dll) with these arguments in a window, virtual when there is no display.</summary>
-    public static ChildRun RunInWindow(string program, params string[] args)
+    public static ChildRun RunInWindow(string program, params string[] args) => RunInWindow(DefaultTimeout, program, args);
+
+    /// <summary>Runs a .NET program in a window, allowed <paramref name="timeout"/> to finish (a long play script).</summary>
+    public static ChildRun RunInWindow(TimeSpan timeout, string program, params string[] args)
     {
         RequireWindow();
         var psi = new ProcessStartInfo();
@@ -67,7 +70,7 @@ public static class WindowRunner
         }
         foreach (var a in args)
             psi.ArgumentList.Add(a);
-        var run = Run(psi);
+        var run = Run(psi, timeout);
         if (exitFile is null || !File.Exists(exitFile))
             return run;
         var code = int.Parse(File.ReadAllText(exitFile).Trim(), CultureInfo.InvariantCulture);
@@ -87,10 +90,10 @@ public static class WindowRunner
             psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
-        return Run(psi);
+        return Run(psi, DefaultTimeout);
     }
 
-    static ChildRun Run(ProcessStartInfo psi)
+    static ChildRun Run(ProcessStartInfo psi, TimeSpan timeout)
     {
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
@@ -99,10 +102,10 @@ public static class WindowRunner
         using var process = Process.Start(psi) ?? throw new InvalidOperationException($"could not start {psi.FileName}");
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Timeout))
+        if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the window program did not finish within {Timeout.TotalSeconds} s");
+            throw new TimeoutException($"the window program did not finish within {timeout.TotalSeconds} s");
         }
         process.WaitForExit();
         return new ChildRun(process.ExitCode, stdout.Result, stderr.Result);

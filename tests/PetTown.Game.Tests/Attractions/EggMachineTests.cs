@@ -9,6 +9,7 @@ using PetTown.Game.Tests.UI;
 using PetTown.Game.Town;
 using PetTown.Game.Town.Pets;
 using PetTown.Game.UI;
+using PetTown.Game.UI.Teach;
 using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Attractions;
@@ -139,6 +140,20 @@ public sealed class EggMachineTests : IDisposable
         Assert.Equal(paid, town.Data.diamond);
         Assert.False(town.Data.paidDraw);
         folder.Dispose();
+    }
+
+    [Fact]
+    public void TheMachinesHandStaysHiddenWhileATutorialPointsAndComesBackWhenItEnds()
+    {
+        town.Dispose();
+        town = Past(0, d => { d.diamond = 500; d.drawPetCount = 2; d.fudanjiData.eggId = 1001; d.fudanjiData.times = 60; d.fudanjiData.startDate = DateTexts.NowText(); });
+        town.Host.RunSeconds(0.5f);
+        var teach = TeachManager.getInstance();
+        Assert.True(teach.IsPlayTeach(TeachId.抽蛋1_1));
+        town.Bridge.addItem(1, 5);
+        Assert.False(Machine.finger!.ActiveSelf);
+        teach.ClearTeach();
+        Assert.True(Machine.finger!.ActiveSelf);
     }
 
     [Fact]

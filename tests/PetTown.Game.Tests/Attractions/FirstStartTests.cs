@@ -6,6 +6,7 @@ using PetTown.Game.Data;
 using PetTown.Game.Platform;
 using PetTown.Game.Tests.UI;
 using PetTown.Game.Town;
+using PetTown.Game.UI.Teach;
 using PetTown.Tests.Shared;
 
 namespace PetTown.Game.Tests.Attractions;
@@ -38,6 +39,17 @@ public sealed class FirstStartTests : IDisposable
         var screen = Camera.Main!.WorldToScreenPoint(Home.egg!.Transform.Position + new Vector3(0f, 0.2f, 0f));
         town!.Tap(new Vector2(screen.X, screen.Y));
     }
+
+    /// <summary>Taps a scene object by its path where it shows, as a player's finger would.</summary>
+    void TapOn(string path)
+    {
+        var go = PetTown.Engine.Automation.PlayScriptRunner.FindSceneObject(town!.Host, path) ?? throw new Xunit.Sdk.XunitException($"no {path}");
+        var screen = Camera.Main!.WorldToScreenPoint(PetTown.Engine.Automation.PlayScriptRunner.WorldCentre(go));
+        town.Tap(new Vector2(screen.X, screen.Y));
+    }
+
+    static (TeachId? id, int step) Teaching() =>
+        TeachManager.getInstance()!.currTeach is { } t ? (t.teachId, t.stepIndex) : (null, -1);
 
     /// <summary>What the record holds of the first start's gifts: eggs counted, draws counted, pets, diamonds.</summary>
     (int eggs, int draws, string pets, int diamonds, int inHome) Gifts()
@@ -95,5 +107,60 @@ public sealed class FirstStartTests : IDisposable
         Assert.Equal(1, town!.Data.teachStep);
         Assert.False(FuDanJi.current!.isShow);
         Assert.Equal((2, 2, "1000", 0, 1001), Gifts());
+    }
+
+    [Fact]
+    public void TheTutorialsRestartedAtEachStepGiveOneFreeEggOnePetOfEachDrawAndOneFirstEggAwardInAll()
+    {
+        Start();
+        town!.Host.RunSeconds(8f);
+        TapOn("EggHome/egg");
+        town.Host.RunSeconds(7f);
+        Assert.Equal((TeachId.抽蛋1_0, 1), Teaching());
+
+        // Closed while the tutorial points at the machine: it points there again, nothing given twice.
+        Start();
+        town!.Host.RunSeconds(8f);
+        Assert.Equal((TeachId.抽蛋1_0, 1), Teaching());
+        Assert.Equal((1, 1, "1000", EggHome.FirstEggDiamonds, -1), Gifts());
+
+        // The tutorial's free draw, then closed with its egg in the nest: the speed-up tutorial takes over.
+        TapOn("FuDanJi");
+        town.Host.RunSeconds(16f);
+        Assert.Equal((2, 2, "1000", EggHome.FirstEggDiamonds, 1001), Gifts());
+        Start();
+        town!.Host.RunSeconds(8f);
+        Assert.Equal((TeachId.抽蛋1_1, 0), Teaching());
+        Assert.Equal((2, 2, "1000", EggHome.FirstEggDiamonds, 1001), Gifts());
+
+        // The tutorial opens the nest's view again, then the speed-up, closed before the taps: the egg is still ready, and three taps hatch it.
+        TapOn("EggHome");
+        town.Host.RunSeconds(2f);
+        Assert.Equal((TeachId.抽蛋1_1, 1), Teaching());
+        TapOn("EggHome/decCdBtn");
+        town.Host.RunSeconds(2f);
+        Start();
+        town!.Host.RunSeconds(8f);
+        // Started again with the egg ready: the tutorial opens the view, skips the speed-up, and points at the egg.
+        Assert.Equal((TeachId.抽蛋1_1, 0), Teaching());
+        TapOn("EggHome");
+        town.Host.RunSeconds(2f);
+        Assert.Equal((TeachId.抽蛋1_1, 2), Teaching());
+        for (int i = 0; i < 3; i++)
+        {
+            TapOn("EggHome/egg");
+            town.Host.RunSeconds(1f);
+        }
+        town.Host.RunSeconds(7f);
+        Assert.Equal((2, 2, "1000,1001", EggHome.FirstEggDiamonds, -1), Gifts());
+        Assert.Equal(2, town.Data.teachStep);
+        Assert.Equal((null, -1), Teaching());
+
+        // And once more after it all: nothing comes again.
+        Start();
+        town!.Host.RunSeconds(8f);
+        Assert.Equal((2, 2, "1000,1001", EggHome.FirstEggDiamonds, -1), Gifts());
+        Assert.Equal(2, GameManager.getInstance()!.pets.Count);
+        Assert.Equal(0, town.NewErrors);
     }
 }

@@ -388,13 +388,16 @@ public sealed class FuDanJi : OnMouseDO
         return true;
     }
 
-    /// <summary>The hand shows on the machine while the next draw is affordable (or already paid); never once no draw is left.</summary>
+    /// <summary>
+    /// The hand shows on the machine while the next draw is affordable (or already paid); never once
+    /// no draw is left, and not while a tutorial points with its own hand.
+    /// </summary>
     public void CheckCanDrawEgg(int itemKind = 1)
     {
         if (drawing || isShow)
             return;
         bool left = TryNextPrice(out int price);
-        ShowFinger(canDraw || (left && PlayerDataManager.playerData.diamond >= price));
+        ShowFinger(!TeachRuns(TeachId.All) && (canDraw || (left && PlayerDataManager.playerData.diamond >= price)));
     }
 
     void MoveCamera(int point, Action arrived)

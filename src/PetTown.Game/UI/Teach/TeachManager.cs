@@ -6,6 +6,7 @@ using PetTown.Engine.Scene;
 using PetTown.Engine.Time;
 using PetTown.Engine.Tweens;
 using PetTown.Engine.UI;
+using PetTown.Game.Attractions;
 using PetTown.Game.Core;
 using PetTown.Game.Data;
 using PetTown.Game.Town;
@@ -196,6 +197,7 @@ public sealed class TeachManager : GameSingleton<TeachManager>
             currTeach = null;
             teach.Abandon();
             ReleasePets(teach);
+            FuDanJi.current?.CheckCanDrawEgg();
         }
     }
 
@@ -206,6 +208,8 @@ public sealed class TeachManager : GameSingleton<TeachManager>
             return;
         currTeach = null;
         ReleasePets(teach);
+        // The machine's own hand stayed hidden while the tutorial's pointed.
+        FuDanJi.current?.CheckCanDrawEgg();
     }
 
     /// <summary>
