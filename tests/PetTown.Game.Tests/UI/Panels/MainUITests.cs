@@ -66,9 +66,9 @@ public sealed class MainUITests
     {
         using var town = new TownUI();
         var placed = new List<(Pet Pet, string Needs)>();
-        foreach (var spec in pets.Split(' '))
+        foreach (var placing in pets.Split(' '))
         {
-            var p = spec.Split(':');
+            var p = placing.Split(':');
             var pet = Pet(town, int.Parse(p[0]), float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture), p[2] == "dirty", p[2] == "hungry");
             placed.Add((pet, p[2]));
         }
