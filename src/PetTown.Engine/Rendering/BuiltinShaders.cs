@@ -51,17 +51,15 @@ public static class BuiltinShaders
         """;
 
     /// <summary>
-    /// Two soft bands of light (lit and shaded, never dark), a rim glow along silhouettes, and
-    /// texture × material colour × vertex colour; "_ColorInt" dims or brightens the whole surface,
-    /// "_Rim" scales the rim glow (0 for wide flat ground, which would otherwise pale at a grazing view).
+    /// The head of every toon-lit fragment shader: its inputs, the light's uniforms, and the two
+    /// soft bands of light (<c>ToonLight</c>) and the rim glow along silhouettes scaled by "_Rim"
+    /// (<c>ToonRim</c>), so every lit surface of the town is lit by the same rule.
     /// </summary>
-    public static readonly ShaderSource Toon = new("toon", MeshVertex, """
+    public const string ToonLighting = """
         #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -70,18 +68,34 @@ public static class BuiltinShaders
         uniform vec3 rimColor;
         uniform float rimPower;
         uniform float rimStrength;
-        uniform float _ColorInt;
         uniform float _Rim;
         out vec4 finalColor;
+        vec3 ToonLight(vec3 n)
+        {
+            return ambientColor + lightColor * smoothstep(0.0, 0.12, dot(n, -lightDirection));
+        }
+        float ToonRim(vec3 n)
+        {
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            return pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), rimPower) * rimStrength * _Rim;
+        }
+
+        """;
+
+    /// <summary>
+    /// Two soft bands of light (lit and shaded, never dark), a rim glow along silhouettes, and
+    /// texture × material colour × vertex colour; "_ColorInt" dims or brightens the whole surface,
+    /// "_Rim" scales the rim glow (0 for wide flat ground, which would otherwise pale at a grazing view).
+    /// </summary>
+    public static readonly ShaderSource Toon = new("toon", MeshVertex, ToonLighting + """
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float _ColorInt;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            float band = smoothstep(0.0, 0.12, dot(n, -lightDirection));
-            vec3 light = ambientColor + lightColor * band;
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), rimPower) * rimStrength * _Rim;
-            finalColor = vec4(base.rgb * light * _ColorInt + rimColor * rim * base.a, base.a);
+            finalColor = vec4(base.rgb * ToonLight(n) * _ColorInt + rimColor * ToonRim(n) * base.a, base.a);
         }
         """, [new ShaderParameter("_ColorInt", 1f), new ShaderParameter("_Rim", 1f)])
     {

@@ -10,29 +10,11 @@ namespace PetTown.Engine.Rendering;
 public static class SceneryShaders
 {
     /// <summary>The toon's two soft bands of light and its rim glow on vertex × material colour.</summary>
-    const string LitFragment = """
-        #version 330
-        in vec3 fragPosition;
-        in vec4 fragColor;
-        in vec3 fragNormal;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        uniform vec3 viewPosition;
-        uniform vec3 rimColor;
-        uniform float rimPower;
-        uniform float rimStrength;
-        uniform float _Rim;
-        out vec4 finalColor;
+    const string LitFragment = BuiltinShaders.ToonLighting + """
         void main()
         {
             vec3 n = normalize(fragNormal);
-            float band = smoothstep(0.0, 0.12, dot(n, -lightDirection));
-            vec3 light = ambientColor + lightColor * band;
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            float rim = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), rimPower) * rimStrength * _Rim;
-            finalColor = vec4(colDiffuse.rgb * fragColor.rgb * light + rimColor * rim, 1.0);
+            finalColor = vec4(colDiffuse.rgb * fragColor.rgb * ToonLight(n) + rimColor * ToonRim(n), 1.0);
         }
         """;
 
